@@ -1,0 +1,39 @@
+using System.Collections;
+
+namespace ThrottleCity.Engine.Core;
+
+public abstract partial class Behaviour
+{
+    /// <summary>Calls <paramref name="op"/> once after <paramref name="delay"/> game seconds. Calling
+    /// it again adds another pending call; both run. Runs even while the object is inactive.</summary>
+    public void Invoke(Action op, float delay) => App.Scheduler.Add(this, op, delay, -1f);
+
+    /// <summary>Calls <paramref name="op"/> after <paramref name="first"/> game seconds, then every
+    /// <paramref name="interval"/> seconds until cancelled.</summary>
+    public void InvokeRepeating(Action op, float first, float interval) =>
+        App.Scheduler.Add(this, op, first, MathF.Max(interval, 0f));
+
+    /// <summary>Removes every pending call of <paramref name="op"/>'s method on this behaviour.</summary>
+    public void CancelInvoke(Action op) => App.Scheduler.Cancel(this, op.Method);
+
+    /// <summary>Removes every pending call on this behaviour.</summary>
+    public void CancelInvoke() => App.Scheduler.CancelAll(this);
+
+    public bool IsInvoking(Action op) => App.Scheduler.IsPending(this, op.Method);
+
+    public bool IsInvoking() => App.Scheduler.IsPending(this, null);
+
+    /// <summary>Starts a routine; it runs to its first wait at once. It ends when it finishes,
+    /// is stopped, or this object is deactivated or destroyed.</summary>
+    public Routine StartRoutine(IEnumerator routine) => App.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.Owner == this)
+        {
+            routine.Stop();
+        }
+    }
+
+    public void StopAllRoutines() => App.Routines.StopAll(this);
+}

@@ -1,0 +1,14 @@
+namespace ThrottleCity.Engine.Core;
+
+/// <summary>The engine callbacks, for guarded dispatch without a delegate per call.</summary>
+internal enum Callback
+{
+    Create,
+    Enable,
+    Disable,
+    Destroyed,
+    FirstFrame,
+    Update,
+    PhysicsStep,
+    LateUpdate,
+}

@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace ThrottleCity.Engine.Core;
+
+/// <summary>Which per-frame callbacks a behaviour type overrides, found once per type.</summary>
+[Flags]
+internal enum CallbackMask
+{
+    None = 0,
+    Update = 1,
+    PhysicsStep = 2,
+    LateUpdate = 4,
+}
+
+internal static class CallbackMasks
+{
+    private static readonly ConcurrentDictionary<Type, CallbackMask> cache = new();
+
+    public static CallbackMask Of(Type type) => cache.GetOrAdd(type, Compute);
+
+    private static CallbackMask Compute(Type type)
+    {
+        var mask = CallbackMask.None;
+        if (Overrides(type, nameof(Behaviour.OnUpdate)))
+        {
+            mask |= CallbackMask.Update;
+        }
+        if (Overrides(type, nameof(Behaviour.OnPhysicsStep)))
+        {
+            mask |= CallbackMask.PhysicsStep;
+        }
+        if (Overrides(type, nameof(Behaviour.OnLateUpdate)))
+        {
+            mask |= CallbackMask.LateUpdate;
+        }
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+            null, Type.EmptyTypes, null);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Collections;
+
+namespace ThrottleCity.Engine.Core;
+
+/// <summary>A running routine of a behaviour. Main thread only.</summary>
+public sealed class Routine : IAwaitable
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private WaitKind wait;
+    private double resumeAt;
+    private Func<bool>? condition;
+    private IAwaitable? awaited;
+    private int yieldedFrame;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    private enum WaitKind
+    {
+        NextFrame,
+        GameTime,
+        RealTime,
+        EndOfFrame,
+        Condition,
+        Awaitable,
+    }
+
+    public Behaviour Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    public bool IsDone => !IsRunning;
+
+    public void Stop() => IsRunning = false;
+
+    internal bool WaitsForEndOfFrame => wait == WaitKind.EndOfFrame;
+
+    /// <summary>Whether the routine's wait is over in the current frame.</summary>
+    internal bool Ready(Time time)
+    {
+        if (!IsRunning)
+        {
+            return false;
+        }
+        if (wait == WaitKind.EndOfFrame)
+        {
+            return true;
+        }
+        if (yieldedFrame == time.FrameCount)
+        {
+            return false;
+        }
+        return wait switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.GameTime => time.FrameTimePrecise >= resumeAt,
+            WaitKind.RealTime => time.RealTime >= resumeAt,
+            WaitKind.Condition => condition!(),
+            WaitKind.Awaitable => awaited!.IsDone,
+            _ => true,
+        };
+    }
+
+    /// <summary>Runs the routine up to its next wait.</summary>
+    internal void Step(Time time)
+    {
+        while (IsRunning)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                if (stack.Count == 0)
+                {
+                    IsRunning = false;
+                }
+                continue;
+            }
+            if (top.Current is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+            SetWait(top.Current, time);
+            return;
+        }
+    }
+
+    private void SetWait(object? yielded, Time time)
+    {
+        yieldedFrame = time.FrameCount;
+        condition = null;
+        awaited = null;
+        switch (yielded)
+        {
+            case WaitSeconds s:
+                wait = WaitKind.GameTime;
+                resumeAt = time.GameTimePrecise + s.Seconds;
+                break;
+            case WaitRealSeconds r:
+                wait = WaitKind.RealTime;
+                resumeAt = time.RealTime + r.Seconds;
+                break;
+            case WaitEndOfFrame:
+                wait = WaitKind.EndOfFrame;
+                break;
+            case WaitUntil u:
+                wait = WaitKind.Condition;
+                condition = u.Condition;
+                break;
+            case IAwaitable a:
+                wait = WaitKind.Awaitable;
+                awaited = a;
+                break;
+            default:
+                wait = WaitKind.NextFrame;
+                break;
+        }
+    }
+}
