@@ -16,12 +16,8 @@ public static partial class GameMath
         float deltaTime,
         float maxSpeed = float.PositiveInfinity)
     {
-        // The exponential decay exp(-omega*dt) is approximated by a rational polynomial that is
-        // accurate and stable for the frame times a game sees.
         smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var exp = SpringDecay(smoothTime, deltaTime, out var omega);
 
         var originalTarget = target;
         var maxChange = maxSpeed * smoothTime;
@@ -38,6 +34,18 @@ public static partial class GameMath
             velocity = 0f;
         }
         return output;
+    }
+
+    /// <summary>
+    /// The spring's stiffness omega = 2 / smoothTime (per second) and its decay over deltaTime:
+    /// exp(−omega·dt) approximated by a rational polynomial that is accurate and stable for the
+    /// frame times a game sees. smoothTime must be positive.
+    /// </summary>
+    internal static float SpringDecay(float smoothTime, float deltaTime, out float omega)
+    {
+        omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        return 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
     }
 
     /// <summary>SmoothDamp for an angle in degrees, taking the shortest way round.</summary>

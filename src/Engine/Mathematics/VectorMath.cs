@@ -88,9 +88,7 @@ public static class VectorMath
         float maxSpeed = float.PositiveInfinity)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var exp = GameMath.SpringDecay(smoothTime, deltaTime, out var omega);
 
         var originalTarget = target;
         var change = ClampMagnitude(current - target, maxSpeed * smoothTime);

@@ -1,13 +1,11 @@
 using System.Numerics;
 using ThrottleCity.Engine.Mathematics;
+using static ThrottleCity.Engine.Tests.Mathematics.VectorAssert;
 
 namespace ThrottleCity.Engine.Tests.Mathematics;
 
 public class VectorMathTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void MoveTowards_steps_by_distance_and_never_overshoots()
     {
