@@ -48,7 +48,6 @@ public sealed partial class App
         {
             s.EndFrame(this);
         }
-        Time.EndFrame();
     }
 
     private void RunPhysicsSteps()

@@ -56,7 +56,7 @@ public sealed class Time
     /// <summary>Game seconds since the current scene was activated.</summary>
     public float TimeSinceSceneLoad => (float)(frameTime - sceneLoadTime);
 
-    /// <summary>Frames completed since start-up.</summary>
+    /// <summary>The number of the current frame (1 for the first); between frames, the last one's.</summary>
     public int FrameCount { get; private set; }
 
     public bool InPhysicsStep { get; internal set; }
@@ -65,6 +65,7 @@ public sealed class Time
 
     internal void BeginFrame(float realSeconds)
     {
+        FrameCount++;
         if (!float.IsFinite(realSeconds) || realSeconds < 0f)
         {
             realSeconds = 0f;
@@ -81,8 +82,6 @@ public sealed class Time
     internal bool PhysicsStepDue => FixedDeltaTime > 0f && fixedTime + FixedDeltaTime <= frameTime + 1e-9;
 
     internal void AdvanceFixed() => fixedTime += FixedDeltaTime;
-
-    internal void EndFrame() => FrameCount++;
 
     internal void MarkSceneLoad() => sceneLoadTime = frameTime;
 }

@@ -1,0 +1,107 @@
+using System.Collections;
+using ThrottleCity.Engine.Core;
+
+namespace ThrottleCity.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private static (HeadlessHost Host, Ticker T) Scene()
+    {
+        var host = new HeadlessHost();
+        host.App.Scenes.Register(0, "s", scene => scene.CreateObject("t").AddComponent<Ticker>());
+        host.LoadScene(0);
+        return (host, host.Require("t").GetComponent<Ticker>()!);
+    }
+
+    private static IEnumerator GameWait(Ticker t, float s)
+    {
+        t.Record("start");
+        yield return Wait.Seconds(s);
+        t.Record("game");
+    }
+
+    private static IEnumerator RealWait(Ticker t, float s)
+    {
+        yield return Wait.RealSeconds(s);
+        t.Events.Add("real");
+    }
+
+    [Fact]
+    public void Game_time_waits_stand_still_at_time_scale_zero_but_real_time_waits_go_on()
+    {
+        var (host, t) = Scene();
+        t.StartRoutine(GameWait(t, 1f));
+        t.StartRoutine(RealWait(t, 1f));
+        Assert.Single(t.Events);
+
+        host.Time.TimeScale = 0f;
+        host.Advance(2f, 0.1f);
+        Assert.Contains("real", t.Events);
+        Assert.DoesNotContain(t.Events, e => e.StartsWith("game", StringComparison.Ordinal));
+
+        host.Time.TimeScale = 1f;
+        host.Advance(1.05f, 0.1f);
+        Assert.Contains(t.Events, e => e.StartsWith("game", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Routine_ends_with_its_object_on_deactivation_or_destruction()
+    {
+        var (host, t) = Scene();
+        var r1 = t.StartRoutine(GameWait(t, 1f));
+        t.SceneObject.SetActive(false);
+        Assert.False(r1.IsRunning);
+
+        t.SceneObject.SetActive(true);
+        var r2 = t.StartRoutine(GameWait(t, 1f));
+        host.Scene.Destroy(t.SceneObject);
+        host.Advance(2f, 0.1f);
+        Assert.False(r2.IsRunning);
+        Assert.DoesNotContain(t.Events, e => e.StartsWith("game", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Next_frame_end_of_frame_condition_and_nested_waits_resume_in_order()
+    {
+        var (host, t) = Scene();
+        var flag = false;
+        IEnumerator Inner()
+        {
+            yield return null;
+            t.Events.Add("inner");
+        }
+        IEnumerator Body()
+        {
+            t.Events.Add($"a{host.Time.FrameCount}");
+            yield return null;
+            t.Events.Add($"b{host.Time.FrameCount}");
+            yield return Wait.EndOfFrame;
+            t.Events.Add($"c{host.Time.FrameCount}");
+            yield return Wait.Until(() => flag);
+            t.Events.Add("d");
+            yield return Inner();
+            t.Events.Add("e");
+        }
+
+        var frame = host.Time.FrameCount;
+        var r = t.StartRoutine(Body());
+        host.Step(3);
+        Assert.Equal([$"a{frame}", $"b{frame + 1}", $"c{frame + 1}"], t.Events);
+        flag = true;
+        host.Step(3);
+        Assert.Equal(["d", "inner", "e"], t.Events.Skip(3));
+        Assert.True(r.IsDone);
+    }
+
+    [Fact]
+    public void Starting_on_an_inactive_object_is_refused_with_a_warning()
+    {
+        var (_, t) = Scene();
+        t.SceneObject.SetActive(false);
+        using var log = Log.Capture();
+        var r = t.StartRoutine(GameWait(t, 1f));
+        Assert.False(r.IsRunning);
+        Assert.Empty(t.Events);
+        Assert.Single(log.Lines);
+    }
+}
