@@ -1,0 +1,160 @@
+using System.Numerics;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+
+namespace ThrottleCity.Engine.Rendering;
+
+/// <summary>
+/// A particle effect simulated by the engine, so it behaves the same without a window: particles
+/// are emitted at <see cref="EmissionRate"/> a second while playing and emission is on, fly out
+/// along the object's forward axis within <see cref="ConeAngle"/>, fall with gravity and fade and
+/// grow over their lifetime. The particle store is allocated once for <see cref="MaxParticles"/>;
+/// simulating allocates nothing. Speeds m/s, sizes m, times s (game time). Main thread only.
+/// </summary>
+public sealed partial class ParticleSystem : Behaviour
+{
+    private Particle[] particles = new Particle[100];
+    private int count;
+    private float emitDebt;
+    private float playTime;
+    private ParticleSimulation? simulation;
+
+    /// <summary>Particles emitted a second while playing with emission on.</summary>
+    public float EmissionRate { get; set; } = 10f;
+
+    /// <summary>Switches continuous emission without stopping the live particles.</summary>
+    public bool EmissionEnabled { get; set; } = true;
+
+    public ColorRgba StartColor { get; set; } = ColorRgba.White;
+
+    public float StartSize { get; set; } = 0.5f;
+
+    public float StartSpeed { get; set; } = 2f;
+
+    public float StartLifetime { get; set; } = 1.5f;
+
+    /// <summary>Multiples of standard gravity (9.81 m/s² down) acting on the particles; negative rises.</summary>
+    public float GravityModifier { get; set; }
+
+    /// <summary>Size at death as a multiple of the start size.</summary>
+    public float EndSizeScale { get; set; } = 1f;
+
+    /// <summary>Fade alpha to zero over the lifetime.</summary>
+    public bool FadeOut { get; set; } = true;
+
+    /// <summary>Half angle of the emission cone around forward, degrees; 90 is a hemisphere, 180 all round.</summary>
+    public float ConeAngle { get; set; } = 25f;
+
+    /// <summary>Radius of the sphere particles are born in, metres.</summary>
+    public float EmitRadius { get; set; }
+
+    /// <summary>Particles emitted at once each time the system starts playing (explosions).</summary>
+    public int BurstCount { get; set; }
+
+    /// <summary>Seconds of emission per play; with <see cref="Looping"/> it starts over.</summary>
+    public float Duration { get; set; } = 5f;
+
+    public bool Looping { get; set; } = true;
+
+    /// <summary>Start playing each time the system comes to life.</summary>
+    public bool PlayOnAwake { get; set; } = true;
+
+    public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
+
+    public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.World;
+
+    public bool IsPlaying { get; private set; }
+
+    public int ParticleCount => count;
+
+    /// <summary>The live particles, in no particular order.</summary>
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+
+    /// <summary>Capacity of the particle store; changing it keeps the live particles that fit.</summary>
+    public int MaxParticles
+    {
+        get => particles.Length;
+        set
+        {
+            var n = Math.Max(1, value);
+            if (n == particles.Length)
+            {
+                return;
+            }
+            Array.Resize(ref particles, n);
+            count = Math.Min(count, n);
+        }
+    }
+
+    /// <summary>The colour of particle <paramref name="p"/> now, with the fade applied.</summary>
+    public ColorRgba ColorOf(in Particle p) => FadeOut ? p.StartColor with { A = p.StartColor.A * (1f - p.Progress) } : p.StartColor;
+
+    public float SizeOf(in Particle p) => p.StartSize * (1f + (EndSizeScale - 1f) * p.Progress);
+
+    /// <summary>Starts emitting (and fires the burst); with <paramref name="withChildren"/> the
+    /// systems on child objects start too.</summary>
+    public void Play(bool withChildren = true)
+    {
+        ForEach(withChildren, s => s.PlaySelf());
+    }
+
+    /// <summary>Stops emitting; live particles fly on unless <paramref name="clear"/>.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        ForEach(withChildren, s =>
+        {
+            s.IsPlaying = false;
+            if (clear)
+            {
+                s.Clear();
+            }
+        });
+    }
+
+    public void Clear() => count = 0;
+
+    /// <summary>Emits <paramref name="n"/> particles now, playing or not.</summary>
+    public void Emit(int n)
+    {
+        for (var i = 0; i < n && count < particles.Length; i++)
+        {
+            Spawn();
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        simulation = ParticleSimulation.Of(Scene);
+        simulation.Add(this);
+        if (PlayOnAwake)
+        {
+            PlaySelf();
+        }
+    }
+
+    protected internal override void OnDisable() => simulation?.Remove(this);
+
+    private void PlaySelf()
+    {
+        IsPlaying = true;
+        playTime = 0f;
+        emitDebt = 0f;
+        if (BurstCount > 0)
+        {
+            Emit(BurstCount);
+        }
+    }
+
+    private void ForEach(bool withChildren, Action<ParticleSystem> act)
+    {
+        if (!withChildren)
+        {
+            act(this);
+            return;
+        }
+        foreach (var s in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
+            act(s);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using ThrottleCity.Engine.Core;
+
+namespace ThrottleCity.Engine.Rendering;
+
+/// <summary>
+/// Turns what the cameras drew into the renderers' <see cref="MeshRenderer.IsVisible"/> flags and
+/// the became-visible / became-invisible callbacks of the behaviours on their objects. The
+/// renderer calls <see cref="BeginFrame"/>, marks each drawn renderer with <see cref="MarkSeen"/>,
+/// then calls <see cref="EndFrame"/>; callbacks run there, on the main thread.
+/// </summary>
+public static class RenderVisibility
+{
+    public static void BeginFrame(RenderWorld world)
+    {
+        var list = world.Renderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].SeenThisFrame = false;
+        }
+    }
+
+    public static void MarkSeen(MeshRenderer renderer) => renderer.SeenThisFrame = true;
+
+    public static void EndFrame(RenderWorld world)
+    {
+        var list = world.Renderers;
+        // Callbacks may disable renderers, which reorders the list; walk it backwards and re-check.
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (i >= list.Count)
+            {
+                continue;
+            }
+            var r = list[i];
+            if (r.SeenThisFrame != r.IsVisible)
+            {
+                Set(r, r.SeenThisFrame);
+            }
+        }
+    }
+
+    internal static void Set(MeshRenderer renderer, bool visible)
+    {
+        renderer.IsVisible = visible;
+        var o = renderer.SceneObject;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsLive: true } b)
+            {
+                continue;
+            }
+            if (visible)
+            {
+                b.App.Guard(b.OnBecameVisible, b, "became visible");
+            }
+            else
+            {
+                b.App.Guard(b.OnBecameInvisible, b, "became invisible");
+            }
+        }
+    }
+}

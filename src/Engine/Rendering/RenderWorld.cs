@@ -1,0 +1,96 @@
+using ThrottleCity.Engine.Core;
+
+namespace ThrottleCity.Engine.Rendering;
+
+/// <summary>
+/// The scene's drawable things, kept by the components themselves while they are live (enabled
+/// on an active object), so the renderer never walks the scene graph. Also counts changes to the
+/// static set so the renderer knows when to rebuild its merged batches. Main thread only.
+/// </summary>
+public sealed class RenderWorld : ISceneSystem
+{
+    private readonly List<Camera> cameras = [];
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<Light> lights = [];
+    private readonly List<LensFlare> flares = [];
+
+    private RenderWorld(Scene scene) => Scene = scene;
+
+    public Scene Scene { get; }
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    public IReadOnlyList<Light> Lights => lights;
+
+    public IReadOnlyList<LensFlare> LensFlares => flares;
+
+    /// <summary>Moves on whenever a static renderer comes, goes or changes its mesh or materials.</summary>
+    public int StaticVersion { get; private set; }
+
+    int ISceneSystem.Order => 1000;
+
+    public static RenderWorld Of(Scene scene) => scene.GetOrAddSystem(s => new RenderWorld(s));
+
+    /// <summary>Live cameras sorted by depth (lowest first, the order they draw in); stable for ties.</summary>
+    public void SortedCameras(List<Camera> into)
+    {
+        into.Clear();
+        into.AddRange(cameras);
+        // Insertion sort: a handful of cameras, and it keeps registration order for equal depths.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            while (j >= 0 && into[j].Depth > c.Depth)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = c;
+        }
+    }
+
+    internal void Add(Camera c) => cameras.Add(c);
+
+    internal void Remove(Camera c) => cameras.Remove(c);
+
+    internal void Add(Light l) => lights.Add(l);
+
+    internal void Remove(Light l) => lights.Remove(l);
+
+    internal void Add(LensFlare f) => flares.Add(f);
+
+    internal void Remove(LensFlare f) => flares.Remove(f);
+
+    internal void Add(MeshRenderer r)
+    {
+        r.RegistryIndex = renderers.Count;
+        renderers.Add(r);
+        if (r.Static)
+        {
+            StaticVersion++;
+        }
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        var i = r.RegistryIndex;
+        if (i < 0 || i >= renderers.Count || renderers[i] != r)
+        {
+            return;
+        }
+        var last = renderers[^1];
+        renderers[i] = last;
+        last.RegistryIndex = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.RegistryIndex = -1;
+        if (r.Static)
+        {
+            StaticVersion++;
+        }
+    }
+
+    internal void StaticChanged() => StaticVersion++;
+}

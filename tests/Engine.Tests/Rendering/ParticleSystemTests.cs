@@ -1,0 +1,120 @@
+using System.Numerics;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Engine.Tests.Mathematics;
+
+namespace ThrottleCity.Engine.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    private static (HeadlessHost Host, ParticleSystem System) Make(Action<ParticleSystem> configure)
+    {
+        var host = new HeadlessHost { FrameTime = 0.1f };
+        ParticleSystem? system = null;
+        host.App.Scenes.Register(0, "fx", s =>
+        {
+            system = s.CreateObject("smoke").AddComponent(configure);
+        });
+        host.LoadScene(0, runFrame: false);
+        return (host, system!);
+    }
+
+    [Theory]
+    [InlineData(10f, 10f, 100, 1f, 10)]   // one a frame for a second
+    [InlineData(10f, 0.5f, 100, 2f, 5)]   // steady state: rate × lifetime
+    [InlineData(50f, 10f, 20, 1f, 20)]    // capped by the store
+    [InlineData(0f, 10f, 100, 1f, 0)]
+    public void Emission_follows_rate_lifetime_and_capacity(float rate, float lifetime, int max, float seconds, int expected)
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.EmissionRate = rate;
+            p.StartLifetime = lifetime;
+            p.MaxParticles = max;
+            p.Duration = 100f;
+        });
+        host.Advance(seconds);
+        Assert.Equal(expected, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Stop_keeps_live_particles_clear_removes_them_and_time_scale_zero_freezes()
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.EmissionRate = 10f;
+            p.StartLifetime = 10f;
+        });
+        host.Advance(1f);
+        ps.Stop();
+        host.Advance(1f);
+        Assert.Equal(10, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+
+        ps.Play();
+        host.App.Time.TimeScale = 0f;
+        var before = ps.Particles[0].Position;
+        host.Advance(1f);
+        Assert.Equal(10, ps.ParticleCount);
+        Assert.Equal(before, ps.Particles[0].Position);
+
+        ps.Stop(clear: true);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_fly_along_forward_within_the_cone_and_fall_with_gravity()
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.EmissionRate = 0f;
+            p.StartSpeed = 5f;
+            p.ConeAngle = 10f;
+            p.GravityModifier = 1f;
+            p.StartLifetime = 5f;
+        });
+        ps.Transform.Rotation = Rotation.Euler(0, 90, 0); // forward is +x
+        ps.Emit(30);
+        Assert.All(ps.Particles.ToArray(), p =>
+            Assert.True(Vector3.Dot(Vector3.Normalize(p.Velocity), Vector3.UnitX) > MathF.Cos(10.01f * MathF.PI / 180f)));
+        var vy = ps.Particles.ToArray().Average(p => p.Velocity.Y);
+        host.Advance(1f);
+        Assert.Equal(vy - 9.81, ps.Particles.ToArray().Average(p => p.Velocity.Y), 3);
+    }
+
+    [Fact]
+    public void Burst_non_looping_duration_and_fade()
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.BurstCount = 25;
+            p.EmissionRate = 10f;
+            p.Duration = 0.55f;
+            p.Looping = false;
+            p.StartLifetime = 2f;
+            p.StartColor = new ColorRgba(1, 0.5f, 0, 0.8f);
+        });
+        Assert.Equal(25, ps.ParticleCount);
+        host.Advance(1f);
+        Assert.False(ps.IsPlaying);
+        Assert.Equal(30, ps.ParticleCount);
+        var oldest = ps.Particles.ToArray().MaxBy(p => p.Age);
+        Assert.Equal(0.8f * (1f - oldest.Age / 2f), ps.ColorOf(oldest).A, 4);
+    }
+
+    [Fact]
+    public void Local_particles_are_kept_relative_to_the_system()
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.SimulationSpace = ParticleSpace.Local;
+            p.EmissionRate = 0f;
+            p.StartSpeed = 0f;
+        });
+        ps.Transform.Position = new Vector3(100, 0, 0);
+        ps.Emit(1);
+        host.Step();
+        Assert.Equal(Vector3.Zero, ps.Particles[0].Position);
+    }
+}

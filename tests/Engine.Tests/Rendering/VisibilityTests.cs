@@ -1,0 +1,108 @@
+using System.Numerics;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Engine.Tests.Mathematics;
+
+namespace ThrottleCity.Engine.Tests.Rendering;
+
+public class VisibilityTests
+{
+    private sealed class Watcher : Behaviour
+    {
+        public List<string> Calls { get; } = [];
+
+        protected internal override void OnBecameVisible() => Calls.Add("visible");
+
+        protected internal override void OnBecameInvisible() => Calls.Add("invisible");
+    }
+
+    private sealed class FakeBody : Component, IPoseSource
+    {
+        public bool HasInterpolatedPose { get; set; } = true;
+
+        public Vector3 InterpolatedPosition { get; set; }
+
+        public Quaternion InterpolatedRotation { get; set; } = Quaternion.Identity;
+    }
+
+    private static Scene NewScene()
+    {
+        var host = new HeadlessHost();
+        host.App.Scenes.Register(0, "s", _ => { });
+        return host.LoadScene(0);
+    }
+
+    [Fact]
+    public void Visibility_changes_call_the_objects_behaviours_once_each_way()
+    {
+        var scene = NewScene();
+        var o = scene.CreateObject("prop");
+        var watcher = o.AddComponent<Watcher>();
+        var renderer = o.AddComponent<MeshRenderer>();
+        var world = RenderWorld.Of(scene);
+
+        void Frame(bool seen)
+        {
+            RenderVisibility.BeginFrame(world);
+            if (seen)
+            {
+                RenderVisibility.MarkSeen(renderer);
+            }
+            RenderVisibility.EndFrame(world);
+        }
+
+        Frame(true);
+        Frame(true);
+        Assert.True(renderer.IsVisible);
+        Frame(false);
+        Frame(false);
+        Frame(true);
+        Assert.Equal(new[] { "visible", "invisible", "visible" }, watcher.Calls);
+
+        renderer.Enabled = false;
+        Assert.False(renderer.IsVisible);
+        Assert.Equal("invisible", watcher.Calls[^1]);
+        Assert.DoesNotContain(renderer, world.Renderers);
+    }
+
+    [Fact]
+    public void Static_set_changes_move_the_static_version_and_material_copies_are_private()
+    {
+        var scene = NewScene();
+        var world = RenderWorld.Of(scene);
+        var shared = new Material(ColorRgba.Red);
+        var a = scene.CreateObject("a").AddComponent<MeshRenderer>(r => { r.Static = true; r.SharedMaterial = shared; });
+        var b = scene.CreateObject("b").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+        var v = world.StaticVersion;
+
+        b.Material.Color = ColorRgba.Blue;     // b's own copy
+        Assert.Equal(v, world.StaticVersion);  // b is not static
+        Assert.Equal(ColorRgba.Red, a.SharedMaterial!.Color);
+
+        a.Materials = [new Material(ColorRgba.Green)];
+        Assert.NotEqual(v, v = world.StaticVersion);
+        a.SceneObject.SetActive(false);
+        Assert.NotEqual(v, world.StaticVersion);
+        Assert.Equal(ColorRgba.Green, a.MaterialFor(3)!.Color);
+    }
+
+    [Fact]
+    public void Renderers_under_a_pose_source_draw_at_its_interpolated_pose()
+    {
+        var scene = NewScene();
+        var body = scene.CreateObject("bike");
+        var fake = body.AddComponent<FakeBody>();
+        var wheel = body.CreateChild("wheel");
+        wheel.Transform.LocalPosition = new Vector3(0, 0, 1);
+        body.Transform.Position = new Vector3(10, 0, 0);
+        fake.InterpolatedPosition = new Vector3(9, 0, 0);
+        fake.InterpolatedRotation = Rotation.Euler(0, 90, 0);
+
+        var m = RenderPose.Matrix(wheel.Transform);
+        VectorAssert.Near(new Vector3(10, 0, 0), m.Translation);  // 1 m ahead of the body, which faces +x
+
+        fake.HasInterpolatedPose = false;
+        VectorAssert.Near(new Vector3(10, 0, 1), RenderPose.Matrix(wheel.Transform).Translation);
+    }
+}
