@@ -61,6 +61,19 @@ public sealed partial class App
 
     public void AddSystem(IAppSystem system) => systems.Add(system);
 
+    /// <summary>The app system of type T, made by <paramref name="create"/> and added on first use.</summary>
+    public T GetOrAddSystem<T>(Func<T> create) where T : class, IAppSystem
+    {
+        var existing = GetSystem<T>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+        var created = create();
+        AddSystem(created);
+        return created;
+    }
+
     public T? GetSystem<T>() where T : class
     {
         foreach (var s in systems)

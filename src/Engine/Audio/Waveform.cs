@@ -1,0 +1,9 @@
+namespace ThrottleCity.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
