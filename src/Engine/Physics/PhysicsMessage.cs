@@ -1,0 +1,10 @@
+namespace ThrottleCity.Engine.Physics;
+
+internal enum PhysicsMessage
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+    CollisionExit,
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace ThrottleCity.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<long, int> contactCounts = [];
+    private readonly List<PendingContact> pendingContacts = [];
+    private readonly List<long> staleKeys = [];
+
+    /// <summary>Listens for new and ended contacts of one of our bodies (once, when it is created).</summary>
+    internal void HookContacts(JRigidBody body)
+    {
+        body.BeginCollide += a => OnContact(a, body, begin: true);
+        body.EndCollide += a => OnContact(a, body, begin: false);
+    }
+
+    /// <summary>
+    /// Jitter2 keeps one arbiter per shape pair and raises begin / end on both bodies; we count
+    /// arbiters per collider pair so a ball rolling over two triangles of one mesh makes one
+    /// contact, and read the points and velocities at the begin, before the solver runs.
+    /// </summary>
+    private void OnContact(Arbiter arbiter, JRigidBody self, bool begin)
+    {
+        if (arbiter.Body1 != self && arbiter.Body1.Tag is Rigidbody)
+        {
+            return;
+        }
+        ref var cd = ref arbiter.Handle.Data;
+        var a = OwnerOf(cd.Key.Key1);
+        var b = OwnerOf(cd.Key.Key2);
+        if (a is null || b is null || a == b)
+        {
+            return;
+        }
+        if (!BelongsTo(a, arbiter.Body1))
+        {
+            (a, b) = (b, a);
+        }
+        var key = PairKey(a.Id, b.Id);
+        contactCounts.TryGetValue(key, out var count);
+        if (begin)
+        {
+            contactCounts[key] = count + 1;
+            if (count == 0)
+            {
+                QueueEnter(a, b, arbiter, ref cd);
+            }
+            return;
+        }
+        if (count <= 1)
+        {
+            contactCounts.Remove(key);
+            if (count == 1)
+            {
+                pendingContacts.Add(new PendingContact(a, new Collision(b, Vector3.Zero, []), false));
+                pendingContacts.Add(new PendingContact(b, new Collision(a, Vector3.Zero, []), false));
+            }
+        }
+        else
+        {
+            contactCounts[key] = count - 1;
+        }
+    }
+
+    private void QueueEnter(Collider a, Collider b, Arbiter arbiter, ref ContactData cd)
+    {
+        var body1 = arbiter.Body1;
+        var body2 = arbiter.Body2;
+        var n = (cd.UsageMask & ContactData.MaskContactAll) == 0 ? 0 : System.Numerics.BitOperations.PopCount(cd.UsageMask & 0xF);
+        var forA = new ContactPoint[n];
+        var forB = new ContactPoint[n];
+        var relative = Vector3.Zero;
+        var k = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((cd.UsageMask & (1u << i)) == 0)
+            {
+                continue;
+            }
+            var c = i switch { 0 => cd.Contact0, 1 => cd.Contact1, 2 => cd.Contact2, _ => cd.Contact3 };
+            Vector3 r1 = c.RelativePosition1;
+            Vector3 r2 = c.RelativePosition2;
+            var p1 = (Vector3)body1.Position + r1;
+            var p2 = (Vector3)body2.Position + r2;
+            Vector3 normal = c.Normal;
+            var point = (p1 + p2) * 0.5f;
+            var separation = -Vector3.Dot(p1 - p2, normal);
+            forA[k] = new ContactPoint(point, -normal, separation);
+            forB[k] = new ContactPoint(point, normal, separation);
+            if (k == 0)
+            {
+                var v1 = (Vector3)body1.Velocity + Vector3.Cross(body1.AngularVelocity, r1);
+                var v2 = (Vector3)body2.Velocity + Vector3.Cross(body2.AngularVelocity, r2);
+                relative = v2 - v1;
+            }
+            k++;
+        }
+        pendingContacts.Add(new PendingContact(a, new Collision(b, relative, forA), true));
+        pendingContacts.Add(new PendingContact(b, new Collision(a, -relative, forB), true));
+    }
+
+    private static bool BelongsTo(Collider c, JRigidBody body) =>
+        c.StaticBody == body || (c.Owner is not null && c.Owner.Body == body);
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private void DeliverContacts()
+    {
+        for (var i = 0; i < pendingContacts.Count; i++)
+        {
+            var p = pendingContacts[i];
+            Send(p.Self, p.Enter ? PhysicsMessage.CollisionEnter : PhysicsMessage.CollisionExit, p.Collision.Collider, p.Collision);
+        }
+        pendingContacts.Clear();
+    }
+
+    /// <summary>Jitter2 raises no end when a shape leaves the world: forget that collider's pairs.</summary>
+    private void ForgetContacts(Collider c)
+    {
+        if (contactCounts.Count == 0)
+        {
+            return;
+        }
+        staleKeys.Clear();
+        foreach (var key in contactCounts.Keys)
+        {
+            if ((int)(key >> 32) == c.Id || (int)(key & 0xFFFFFFFF) == c.Id)
+            {
+                staleKeys.Add(key);
+            }
+        }
+        foreach (var key in staleKeys)
+        {
+            contactCounts.Remove(key);
+        }
+    }
+
+    private readonly record struct PendingContact(Collider Self, Collision Collision, bool Enter);
+}

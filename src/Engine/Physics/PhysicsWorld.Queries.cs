@@ -1,0 +1,140 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using ThrottleCity.Engine.Core;
+
+namespace ThrottleCity.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Every layer but "Ignore Raycast": the mask a cast uses unless told otherwise.</summary>
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+
+    private readonly SphereShape querySphere = new(1f);
+    private DynamicTree.RayCastFilterPre? rayFilter;
+    private DynamicTree.SweepCastFilterPre? sweepFilter;
+    private int queryMask;
+    private Rigidbody? queryIgnore;
+
+    /// <summary>
+    /// The nearest solid collider on a layer of <paramref name="layerMask"/> along the ray, within
+    /// <paramref name="maxDistance"/> metres. Triggers are never hit. A ray that starts inside a
+    /// collider hits it at distance 0 with the normal facing back along the ray.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        Flush();
+        return CastRay(origin, direction, maxDistance, layerMask, null, out hit);
+    }
+
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/>: the first solid
+    /// collider it touches. <see cref="RaycastHit.Point"/> is the touching point on that collider,
+    /// <see cref="RaycastHit.Distance"/> how far the centre moved (0 when it starts overlapping).
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        Flush();
+        hit = default;
+        var len = direction.Length();
+        if (len < 1e-9f || !(maxDistance > 0f) || !(radius > 0f))
+        {
+            return false;
+        }
+        JVector dir = direction / len;
+        JVector pos = origin;
+        queryMask = layerMask;
+        queryIgnore = null;
+        sweepFilter ??= AcceptProxy;
+        var maxLambda = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!world.DynamicTree.SweepCastSphere(radius, pos, dir, maxLambda, sweepFilter, null,
+                out var proxy, out _, out var pointB, out var normal, out var lambda)
+            || proxy is not IColliderShape cs)
+        {
+            return false;
+        }
+        var n = -(Vector3)normal;
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -(Vector3)dir;
+        hit = new RaycastHit(pointB, n, lambda, cs.Collider);
+        return true;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the solid colliders that overlap the sphere.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Flush();
+        results.Clear();
+        querySphere.Radius = MathF.Max(radius, 1e-4f);
+        JVector c = center;
+        var box = new JBoundingBox(c - new JVector(radius, radius, radius), c + new JVector(radius, radius, radius));
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        queryMask = layerMask;
+        queryIgnore = null;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is RigidBodyShape { RigidBody: not null } s && s is IColliderShape cs
+                && AcceptProxy(s) && !results.Contains(cs.Collider)
+                && NarrowPhase.Overlap(querySphere, s, JQuaternion.Identity, s.RigidBody.Orientation, c, s.RigidBody.Position))
+            {
+                results.Add(cs.Collider);
+            }
+        }
+        return results.Count;
+    }
+
+    /// <summary>The wheel's suspension ray: everything solid but the vehicle itself. A ray that
+    /// runs exactly along a triangle edge can slip through it, so a miss is tried again 1 mm aside.</summary>
+    internal bool CastWheelRay(Vector3 origin, Vector3 direction, float length, Rigidbody? vehicle, out RaycastHit hit)
+    {
+        if (CastRay(origin, direction, length, Layers.AllMask, vehicle, out hit))
+        {
+            return true;
+        }
+        var aside = Vector3.Cross(direction, Vector3.UnitZ);
+        if (aside.LengthSquared() < 1e-6f)
+        {
+            aside = Vector3.Cross(direction, Vector3.UnitX);
+        }
+        aside = Vector3.Normalize(aside) * 1e-3f + Vector3.Normalize(Vector3.Cross(direction, aside)) * 0.7e-3f;
+        return CastRay(origin + aside, direction, length, Layers.AllMask, vehicle, out hit);
+    }
+
+    private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        var len = direction.Length();
+        if (len < 1e-9f || !(maxDistance > 0f))
+        {
+            return false;
+        }
+        JVector dir = direction / len;
+        queryMask = layerMask;
+        queryIgnore = ignore;
+        rayFilter ??= AcceptProxy;
+        var maxLambda = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!world.DynamicTree.RayCast(origin, dir, maxLambda, rayFilter, null, out var proxy, out var normal, out var lambda)
+            || proxy is not IColliderShape cs)
+        {
+            return false;
+        }
+        Vector3 n = normal;
+        n = n.LengthSquared() > 1e-12f ? n : -(Vector3)dir;
+        hit = new RaycastHit(origin + (Vector3)dir * lambda, n, lambda, cs.Collider);
+        return true;
+    }
+
+    private bool AcceptProxy(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape cs)
+        {
+            return false;
+        }
+        var c = cs.Collider;
+        return Layers.Contains(queryMask, c.SceneObject.Layer) && (queryIgnore is null || c.Owner != queryIgnore);
+    }
+}

@@ -1,0 +1,162 @@
+using Jitter2;
+
+namespace ThrottleCity.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Rigidbody> rotationLocked = [];
+
+    /// <summary>One engine step: game-side changes go into Jitter2 (teleports, kinematic moves,
+    /// forces, drag, mass), the world steps, then poses come back to the transforms and the trigger
+    /// and collision messages go out.</summary>
+    public void PhysicsStep(float dt)
+    {
+        if (world.IsDisposed || dt <= 0f)
+        {
+            return;
+        }
+        Flush();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].BeforeStep(dt);
+        }
+        for (var i = 0; i < staticColliders.Count; i++)
+        {
+            staticColliders[i].SyncStaticPose();
+        }
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].BeforeStep();
+        }
+        world.Step(dt, multiThread: false);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].AfterStep();
+        }
+        StepCount++;
+        UpdateTriggers();
+        DeliverContacts();
+    }
+
+    /// <summary>Attaches colliders enabled since the last step, so a query or a step sees them.</summary>
+    internal void Flush()
+    {
+        if (pendingColliders.Count == 0)
+        {
+            return;
+        }
+        // A collider may enable another while attaching (never in practice); take a snapshot.
+        for (var i = 0; i < pendingColliders.Count; i++)
+        {
+            var c = pendingColliders[i];
+            c.IsPending = false;
+            if (c.IsLive && !c.IsAttached)
+            {
+                Attach(c);
+            }
+        }
+        pendingColliders.Clear();
+    }
+
+    internal void QueueCollider(Collider c)
+    {
+        if (!c.IsPending)
+        {
+            c.IsPending = true;
+            pendingColliders.Add(c);
+        }
+    }
+
+    internal void AddStatic(Collider c) => staticColliders.Add(c);
+
+    internal void RemoveStatic(Collider c) => staticColliders.Remove(c);
+
+    internal void AddRigidbody(Rigidbody rb) => bodies.Add(rb);
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        bodies.Remove(rb);
+        rotationLocked.Remove(rb);
+    }
+
+    internal void SetRotationLocked(Rigidbody rb, bool locked)
+    {
+        var has = rotationLocked.Contains(rb);
+        if (locked && !has)
+        {
+            rotationLocked.Add(rb);
+        }
+        else if (!locked && has)
+        {
+            rotationLocked.Remove(rb);
+        }
+    }
+
+    internal void AddWheel(WheelCollider w)
+    {
+        if (!wheels.Contains(w))
+        {
+            wheels.Add(w);
+        }
+    }
+
+    internal void RemoveWheel(WheelCollider w) => wheels.Remove(w);
+
+    private void OnPreSubStep(TimeStep ts)
+    {
+        // All rays first, so each wheel knows how many wheels share its body's load this sub-step.
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].ResetCount();
+        }
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].Probe();
+        }
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].Solve(ts.SubstepDt);
+        }
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].Push();
+        }
+    }
+
+    private void OnPostSubStep(TimeStep ts)
+    {
+        for (var i = 0; i < rotationLocked.Count; i++)
+        {
+            rotationLocked[i].EnforceRotationLocks();
+        }
+    }
+
+    private void Attach(Collider c)
+    {
+        var rb = c.FindRigidbody();
+        if (c.IsTrigger && c.CanBeDynamic)
+        {
+            c.AttachTrigger(this, rb);
+            triggers.Add(c);
+        }
+        else if (rb is not null)
+        {
+            rb.AddCollider(c);
+        }
+        else
+        {
+            c.AttachStatic(this);
+        }
+    }
+
+    /// <summary>Takes a collider out of the world; open trigger overlaps end at the next step.</summary>
+    internal void Detach(Collider c)
+    {
+        if (c.IsTrigger && c.IsAttached)
+        {
+            triggers.Remove(c);
+        }
+        ForgetContacts(c);
+        c.DetachFromWorld(this);
+    }
+}

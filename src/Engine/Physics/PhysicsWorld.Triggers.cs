@@ -1,0 +1,83 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace ThrottleCity.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> triggers = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private Dictionary<long, TriggerPair> overlaps = [];
+    private Dictionary<long, TriggerPair> nextOverlaps = [];
+
+    /// <summary>
+    /// Trigger volumes live outside Jitter2: after every step each trigger's box is looked up in
+    /// the broad-phase tree and the candidates are tested exactly. This sees sleeping and
+    /// kinematic bodies, and a trigger never blocks a ray. A pair needs a rigid body on at least
+    /// one side; triggers do not detect each other.
+    /// </summary>
+    private void UpdateTriggers()
+    {
+        nextOverlaps.Clear();
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            FindOverlaps(triggers[i]);
+        }
+        foreach (var (key, pair) in nextOverlaps)
+        {
+            var kind = overlaps.ContainsKey(key) ? PhysicsMessage.TriggerStay : PhysicsMessage.TriggerEnter;
+            Send(pair.Trigger, kind, pair.Other, null);
+            Send(pair.Other, kind, pair.Trigger, null);
+        }
+        foreach (var (key, pair) in overlaps)
+        {
+            if (!nextOverlaps.ContainsKey(key))
+            {
+                Send(pair.Trigger, PhysicsMessage.TriggerExit, pair.Other, null);
+                Send(pair.Other, PhysicsMessage.TriggerExit, pair.Trigger, null);
+            }
+        }
+        (overlaps, nextOverlaps) = (nextOverlaps, overlaps);
+    }
+
+    private void FindOverlaps(Collider trigger)
+    {
+        var shape = trigger.TriggerShape;
+        if (shape is null || !trigger.IsLive)
+        {
+            return;
+        }
+        var (p, q) = trigger.WorldPose();
+        JVector pos = p;
+        JQuaternion ori = q;
+        shape.CalculateBoundingBox(ori, pos, out var box);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not RigidBodyShape { RigidBody: not null } s || s is not IColliderShape cs)
+            {
+                continue;
+            }
+            var other = cs.Collider;
+            if (!other.IsLive || (trigger.Owner is null && other.Owner is null)
+                || (trigger.Owner is not null && trigger.Owner == other.Owner))
+            {
+                continue;
+            }
+            var key = ((long)trigger.Id << 32) | (uint)other.Id;
+            if (nextOverlaps.ContainsKey(key))
+            {
+                continue;
+            }
+            var body = s.RigidBody;
+            if (NarrowPhase.Overlap(shape, s, ori, body.Orientation, pos, body.Position))
+            {
+                nextOverlaps[key] = new TriggerPair(trigger, other);
+            }
+        }
+    }
+
+    private readonly record struct TriggerPair(Collider Trigger, Collider Other);
+}

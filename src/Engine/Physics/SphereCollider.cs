@@ -1,0 +1,45 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace ThrottleCity.Engine.Physics;
+
+/// <summary>A sphere of <see cref="Radius"/> metres at <see cref="Center"/>; the largest axis of the
+/// object's scale scales the radius.</summary>
+public sealed class SphereCollider : Collider
+{
+    private Vector3 center;
+    private float radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center != value)
+            {
+                center = value;
+                Rebuild();
+            }
+        }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius != value)
+            {
+                radius = value;
+                Rebuild();
+            }
+        }
+    }
+
+    internal override Vector3 LocalCenter => center;
+
+    internal override RigidBodyShape CreatePrimitive(Vector3 scale) =>
+        new SphereShape(MathF.Max(MathF.Abs(radius) * MaxAbs(scale), 1e-3f));
+
+    internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+}

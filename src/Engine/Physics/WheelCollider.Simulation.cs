@@ -1,0 +1,202 @@
+using System.Numerics;
+
+namespace ThrottleCity.Engine.Physics;
+
+public sealed partial class WheelCollider
+{
+    /// <summary>Ground speed below which slip is measured against this speed instead, m/s: keeps
+    /// slip finite when standing still.</summary>
+    private const float SlipSpeedFloor = 1f;
+
+    /// <summary>Ground speed below which the tyre grips like static friction, m/s.</summary>
+    private const float StaticSpeed = 1f;
+
+    private Rigidbody? rigidbody;
+    private Vector3 mountLocal;
+    private Quaternion rotationLocal = Quaternion.Identity;
+    private float spin;
+    private float spinAngle;
+    private float offset;
+    private WheelHit lastHit;
+    private bool probed;
+    private RaycastHit probe;
+    private Vector3 pendingImpulse;
+    private Vector3 pendingPoint;
+    private Vector3 pendingGroundPoint;
+    private Rigidbody? pendingGround;
+
+    /// <summary>Once a step: where the wheel sits on its body, from the transforms.</summary>
+    internal void BeforeStep()
+    {
+        rigidbody = GetComponentInParent<Rigidbody>();
+        if (rigidbody is null || !rigidbody.IsLive)
+        {
+            rigidbody = null;
+            IsGrounded = false;
+            return;
+        }
+        var bt = rigidbody.Transform;
+        var inv = Quaternion.Inverse(bt.Rotation);
+        mountLocal = Vector3.Transform(Transform.TransformPoint(Center) - bt.Position, inv);
+        rotationLocal = inv * Transform.Rotation;
+    }
+
+    internal void ResetCount()
+    {
+        if (rigidbody is not null)
+        {
+            rigidbody.GroundedWheels = 0;
+        }
+    }
+
+    /// <summary>Sub-step, first pass: the suspension ray. Counts grounded wheels per body.</summary>
+    internal void Probe()
+    {
+        probed = false;
+        if (rigidbody?.Body is null || physics is null)
+        {
+            return;
+        }
+        var (mount, up, _) = Frame();
+        probed = physics.CastWheelRay(mount, -up, MathF.Max(SuspensionDistance, 0f) + Radius, rigidbody, out probe);
+        if (probed)
+        {
+            rigidbody.GroundedWheels++;
+        }
+    }
+
+    /// <summary>Sub-step, third pass: the impulses, all measured on the same state so that one
+    /// wheel's push does not show up as slip at the next.</summary>
+    internal void Push()
+    {
+        if (pendingImpulse == Vector3.Zero || rigidbody is null)
+        {
+            return;
+        }
+        if (rigidbody.IsDynamic)
+        {
+            rigidbody.ApplyImpulseAt(pendingImpulse, pendingPoint);
+        }
+        if (pendingGround is { IsDynamic: true })
+        {
+            pendingGround.ApplyImpulseAt(-pendingImpulse, pendingGroundPoint);
+        }
+        pendingImpulse = Vector3.Zero;
+        pendingGround = null;
+    }
+
+    /// <summary>Sub-step, second pass: suspension and tyre impulses, then the wheel's spin.</summary>
+    internal void Solve(float dt)
+    {
+        pendingImpulse = Vector3.Zero;
+        var inertia = MathF.Max(0.5f * Mass * Radius * Radius, 1e-4f);
+        IsGrounded = probed;
+        if (!probed || rigidbody?.Body is null)
+        {
+            offset = SuspensionDistance;
+            spin += MotorTorque * dt / inertia;
+            Brake(dt, inertia);
+            spinAngle = WrapAngle(spinAngle + spin * dt);
+            return;
+        }
+        var rb = rigidbody;
+        var (mount, up, steered) = Frame();
+        var travel = MathF.Max(SuspensionDistance, 0f);
+        var s = probe.Distance - Radius;
+        offset = Math.Clamp(s, 0f, travel);
+        var n = probe.Normal;
+        var groundBody = probe.Collider.Owner;
+        var point = probe.Point;
+        var v = rb.GetPointVelocity(point) - (groundBody?.GetPointVelocity(point) ?? Vector3.Zero);
+
+        // Suspension: the spring is relaxed at TargetPosition along the travel and only pushes;
+        // the ground pushes back along its normal.
+        var spring = SuspensionSpring;
+        var rest = Math.Clamp(spring.TargetPosition, 0f, 1f) * travel;
+        var load = MathF.Max(0f, spring.Spring * (rest - s) - spring.Damper * Vector3.Dot(v, up));
+
+        // Tyre frame on the ground.
+        var fwd = steered - n * Vector3.Dot(steered, n);
+        fwd = fwd.LengthSquared() > 1e-8f ? Vector3.Normalize(fwd) : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, rb.Rotation), n));
+        var side = Vector3.Cross(n, fwd);
+        var vLong = Vector3.Dot(v, fwd);
+        var vLat = Vector3.Dot(v, side);
+        var rim = spin * Radius;
+        var speed = MathF.Max(MathF.Abs(vLong), SlipSpeedFloor);
+        var forwardSlip = (rim - vLong) / speed;
+        var sidewaysSlip = MathF.Atan(vLat / speed);
+
+        // Grip limits from the curves; below StaticSpeed they blend towards the curves' peak so a
+        // standing or creeping vehicle holds still instead of sliding at the small slip a curve
+        // needs to make any force.
+        var still = Math.Clamp(1f - v.Length() / StaticSpeed, 0f, 1f);
+        var fxLimit = MathF.Abs(ForwardFriction.Evaluate(forwardSlip)) * load;
+        var fyLimit = MathF.Abs(SidewaysFriction.Evaluate(sidewaysSlip)) * load;
+        fyLimit += (SidewaysFriction.Peak * load - fyLimit) * still;
+        var locked = spin == 0f && BrakeTorque != 0f;
+        if (locked)
+        {
+            fxLimit += (ForwardFriction.Peak * load - fxLimit) * still;
+        }
+        var limit = load * MathF.Max(ForwardFriction.Peak, SidewaysFriction.Peak);
+        var total = MathF.Sqrt(fxLimit * fxLimit + fyLimit * fyLimit);
+        if (total > limit && total > 0f)
+        {
+            fxLimit *= limit / total;
+            fyLimit *= limit / total;
+        }
+
+        // The tyre pushes towards zero slip, never harder than stops it within this sub-step
+        // (which keeps stiff tyres from jittering) nor harder than its grip. The body's share is
+        // split between its grounded wheels. A held brake keeps the wheel locked to the body.
+        var share = MathF.Max(1, rb.GroundedWheels);
+        var app = mount - up * (s + Radius - ForceAppPointDistance);
+        var wheelTerm = locked ? 0f : Radius * Radius / inertia;
+        var stopX = (rim - vLong) / (rb.InverseMassAt(app, fwd) * share + wheelTerm);
+        var stopY = -vLat / (rb.InverseMassAt(app, side) * share);
+        var jx = MathF.CopySign(MathF.Min(MathF.Abs(stopX), fxLimit * dt), stopX);
+        var jy = MathF.CopySign(MathF.Min(MathF.Abs(stopY), fyLimit * dt), stopY);
+
+        var impulse = n * (load * dt) + fwd * jx + side * jy;
+        pendingImpulse = impulse;
+        pendingPoint = app;
+        pendingGroundPoint = point;
+        pendingGround = groundBody;
+        spin += (MotorTorque * dt - jx * Radius) / inertia;
+        Brake(dt, inertia);
+        spinAngle = WrapAngle(spinAngle + spin * dt);
+
+        lastHit = new WheelHit
+        {
+            Point = point,
+            Normal = n,
+            ForwardDir = fwd,
+            SidewaysDir = side,
+            Force = load,
+            ForwardSlip = forwardSlip,
+            SidewaysSlip = sidewaysSlip,
+            Collider = probe.Collider,
+        };
+    }
+
+    /// <summary>Mount point, up axis and steered forward of the wheel from the body's current pose.</summary>
+    private (Vector3 Mount, Vector3 Up, Vector3 Forward) Frame()
+    {
+        var rb = rigidbody!;
+        var q = rb.Rotation;
+        var mount = rb.Position + Vector3.Transform(mountLocal, q);
+        var wheelRot = q * rotationLocal;
+        var up = Vector3.Transform(Vector3.UnitY, wheelRot);
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
+        var forward = Vector3.Transform(Vector3.UnitZ, wheelRot * steer);
+        return (mount, up, forward);
+    }
+
+    private void Brake(float dt, float inertia)
+    {
+        var drop = MathF.Abs(BrakeTorque) * dt / inertia;
+        spin = MathF.Abs(spin) <= drop ? 0f : spin - MathF.CopySign(drop, spin);
+    }
+
+    private static float WrapAngle(float a) => a % (2f * MathF.PI);
+}
