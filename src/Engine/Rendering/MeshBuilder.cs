@@ -78,7 +78,7 @@ public sealed partial class MeshBuilder
     /// colours multiplied by <paramref name="tint"/>. Its sub-meshes join the current range.</summary>
     public void AddMesh(Mesh mesh, Matrix4x4 transform, ColorRgba? tint = null)
     {
-        var normalMatrix = NormalMatrix(transform);
+        var normalMatrix = NormalMatrixOf(transform);
         var t = tint ?? ColorRgba.White;
         var first = positions.Count;
         var v = mesh.Vertices;
@@ -173,7 +173,7 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>The matrix that carries normals: the inverse transpose of the linear part.</summary>
-    internal static Matrix4x4 NormalMatrix(Matrix4x4 m)
+    public static Matrix4x4 NormalMatrixOf(Matrix4x4 m)
     {
         m.Translation = Vector3.Zero;
         return Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;

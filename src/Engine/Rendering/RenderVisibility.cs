@@ -21,6 +21,9 @@ public static class RenderVisibility
 
     public static void MarkSeen(MeshRenderer renderer) => renderer.SeenThisFrame = true;
 
+    /// <summary>Whether some camera has marked the renderer since <see cref="BeginFrame"/>.</summary>
+    public static bool IsMarked(MeshRenderer renderer) => renderer.SeenThisFrame;
+
     public static void EndFrame(RenderWorld world)
     {
         var list = world.Renderers;

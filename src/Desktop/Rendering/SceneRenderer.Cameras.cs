@@ -1,0 +1,208 @@
+using System.Numerics;
+using Raylib_cs;
+using ThrottleCity.Engine.Rendering;
+using Camera = ThrottleCity.Engine.Rendering.Camera;
+using EngineMaterial = ThrottleCity.Engine.Rendering.Material;
+
+namespace ThrottleCity.Desktop.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    private static readonly Camera3D PlaceholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    private readonly List<Draw> opaqueDraws = [];
+    private readonly List<Draw> transparentDraws = [];
+
+    private readonly record struct Draw(Matrix4x4 Matrix, Raylib_cs.Mesh Mesh, EngineMaterial Material, float Distance);
+
+    private void DrawCamera(Camera cam, RenderWorld world, FrameLight light, int width, int height, bool allowShadows)
+    {
+        Stats.Cameras++;
+        passStamp++;
+        var pose = RenderPose.Matrix(cam.Transform);
+        var eye = pose.Translation;
+        var frustum = cam.GetFrustum();
+        CollectDynamic(cam, world, frustum, eye);
+        MarkStatic(cam, frustum, eye);
+
+        var shadows = allowShadows && light.Shadows && !cam.Orthographic ? RenderShadows(cam, world, light, eye, pose) : null;
+        ClearFor(cam, light, pose);
+        Begin3D(GlMatrices.View(cam), GlMatrices.Projection(cam));
+        var s = light.Settings;
+        var fog = s.Fog ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(1e9f, 2e9f);
+        lit!.SetFrame(eye, light.SunDirection, light.SunColor, s.AmbientColor, s.FogColor, fog, shadows);
+
+        DrawStatic(cam, frustum, eye, transparent: false);
+        DrawList(opaqueDraws);
+        if (transparentDraws.Count > 0 || HasTransparentStatic())
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            DrawStatic(cam, frustum, eye, transparent: true);
+            transparentDraws.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            DrawList(transparentDraws);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+        }
+        DrawEffects(cam, world, eye, pose, fog);
+        End3D();
+    }
+
+    /// <summary>Finds the moving renderers this camera sees and splits their parts into opaque and
+    /// transparent draws; marks them seen.</summary>
+    private void CollectDynamic(Camera cam, RenderWorld world, in Frustum frustum, Vector3 eye)
+    {
+        opaqueDraws.Clear();
+        transparentDraws.Clear();
+        var list = world.Renderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.Static || r.Mesh is not { } mesh || mesh.VertexCount == 0)
+            {
+                continue;
+            }
+            var matrix = r.RenderMatrix();
+            var bounds = r.WorldBounds(matrix);
+            if (!cam.Sees(frustum, bounds, r.SceneObject.Layer, eye))
+            {
+                continue;
+            }
+            RenderVisibility.MarkSeen(r);
+            var distance = Vector3.Distance(bounds.Center, eye);
+            var parts = meshes.Get(mesh);
+            for (var p = 0; p < parts.Count; p++)
+            {
+                if (r.MaterialFor(parts[p].SubMesh) is not { } material)
+                {
+                    continue;
+                }
+                var draw = new Draw(GlMatrices.ForRaylib(matrix), parts[p].Mesh, material, distance);
+                (material.Transparent ? transparentDraws : opaqueDraws).Add(draw);
+            }
+        }
+        // Fewer material switches.
+        opaqueDraws.Sort(static (a, b) => a.Material.Id.CompareTo(b.Material.Id));
+    }
+
+    private void MarkStatic(Camera cam, in Frustum frustum, Vector3 eye)
+    {
+        var members = statics.Members;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            if (!RenderVisibility.IsMarked(m.Renderer) && cam.Sees(frustum, m.Bounds, m.Renderer.SceneObject.Layer, eye))
+            {
+                RenderVisibility.MarkSeen(m.Renderer);
+            }
+        }
+    }
+
+    private void DrawStatic(Camera cam, in Frustum frustum, Vector3 eye, bool transparent)
+    {
+        var batches = statics.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Material.Transparent != transparent || !cam.Sees(frustum, b.Bounds, b.Layer, eye))
+            {
+                continue;
+            }
+            var cull = cam.CullDistanceFor(b.Layer);
+            lit!.Use(b.Material, textures, passStamp);
+            lit.SetObjectCull(cull < cam.FarClip ? cull : 0f);
+            Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
+            Stats.StaticDrawCalls++;
+        }
+        lit!.SetObjectCull(0f);
+    }
+
+    private bool HasTransparentStatic()
+    {
+        foreach (var b in statics.Batches)
+        {
+            if (b.Material.Transparent)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void DrawList(List<Draw> draws)
+    {
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var d = draws[i];
+            lit!.Use(d.Material, textures, passStamp);
+            Raylib.DrawMesh(d.Mesh, lit.Material, d.Matrix);
+            Stats.DynamicDrawCalls++;
+        }
+    }
+
+    private void ClearFor(Camera cam, FrameLight light, Matrix4x4 pose)
+    {
+        switch (cam.ClearMode)
+        {
+            case CameraClear.Sky:
+                DrawSky(cam, light, pose);
+                break;
+            case CameraClear.SolidColor:
+                var (r, g, b, a) = cam.ClearColor.ToBytes();
+                Rlgl.ClearColor(r, g, b, a);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void DrawSky(Camera cam, FrameLight light, Matrix4x4 pose)
+    {
+        var s = light.Settings;
+        var (r, g, b, a) = s.SkyHorizonColor.ToBytes();
+        Rlgl.ClearColor(r, g, b, a);
+        Rlgl.ClearScreenBuffers();
+        var w = Rlgl.GetFramebufferWidth();
+        var h = Rlgl.GetFramebufferHeight();
+        var tan = cam.Orthographic ? 0.01f : MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var right = Vector3.Normalize(new Vector3(pose.M11, pose.M12, pose.M13)) * tan * cam.Aspect;
+        var up = Vector3.Normalize(new Vector3(pose.M21, pose.M22, pose.M23)) * tan;
+        var forward = Vector3.Normalize(new Vector3(pose.M31, pose.M32, pose.M33));
+        Raylib.SetShaderValue(sky, skyLocResolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(sky, skyLocForward, forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyLocRight, right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyLocUp, up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyLocTop, LitPass.Rgb(s.SkyTopColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyLocHorizon, LitPass.Rgb(s.SkyHorizonColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyLocSunDir, Vector3.Normalize(light.SunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyLocSunColor, light.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.BeginShaderMode(sky);
+        Raylib.DrawRectangle(0, 0, w, h, Color.White);
+        Raylib.EndShaderMode();
+        Stats.SkyDraws++;
+    }
+
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Raylib.BeginMode3D(PlaceholderCamera);
+        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(projection));
+        Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(view));
+        Rlgl.EnableBackfaceCulling();
+        // The mirrored view turns front faces clockwise: cull the counter-clockwise ones.
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Raylib_cs;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Rendering;
+using Camera = ThrottleCity.Engine.Rendering.Camera;
+using TextureFilter = Raylib_cs.TextureFilter;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace ThrottleCity.Desktop.Rendering;
+
+/// <summary>
+/// Draws the current scene's cameras with raylib. The host calls <see cref="Render"/> once a frame
+/// between <c>App.Update</c> and <c>App.EndFrame</c>, inside BeginDrawing/EndDrawing and before the
+/// UI: cameras with a target texture first (so the UI can show this frame's picture), then the
+/// window cameras, lowest depth first. GPU resources live until the scene changes or
+/// <see cref="Dispose"/>. Needs an open window; main (GL) thread only.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly StaticBatches statics = new();
+    private readonly ShadowMap shadowMap = new();
+    private readonly Dictionary<RenderTarget, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Camera> cameras = [];
+    private LitPass? lit;
+    private DepthPass? depth;
+    private Shader sky;
+    private int skyLocResolution, skyLocForward, skyLocRight, skyLocUp, skyLocTop, skyLocHorizon, skyLocSunDir, skyLocSunColor;
+    private RlTexture white;
+    private RlTexture glow;
+    private Scene? lastScene;
+    private int passStamp;
+    private bool disposed;
+
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Draws every live camera of <paramref name="app"/>'s scene; the window is
+    /// <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Render(App app, int width, int height)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        EnsureResources();
+        Stats.Reset();
+        var scene = app.Scene;
+        if (scene != lastScene)
+        {
+            FreeSceneResources();
+            lastScene = scene;
+        }
+        var world = scene.GetSystem<RenderWorld>();
+        if (world is null)
+        {
+            return;
+        }
+        if (statics.NeedsRebuild(world))
+        {
+            statics.Rebuild(world);
+        }
+        Stats.StaticChunks = statics.Batches.Count;
+        var frame = FrameLight.Of(scene, world);
+        RenderVisibility.BeginFrame(world);
+        world.SortedCameras(cameras);
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is { } target)
+            {
+                var rt = GetOrCreateTarget(target);
+                Raylib.BeginTextureMode(rt);
+                DrawCamera(cam, world, frame, target.Width, target.Height, allowShadows: false);
+                Raylib.EndTextureMode();
+            }
+        }
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is null)
+            {
+                cam.ScreenWidth = width;
+                cam.ScreenHeight = height;
+                DrawCamera(cam, world, frame, width, height, allowShadows: true);
+            }
+        }
+        RenderVisibility.EndFrame(world);
+        foreach (var r in world.Renderers)
+        {
+            if (r.IsVisible)
+            {
+                Stats.VisibleRenderers++;
+            }
+        }
+    }
+
+    /// <summary>The picture a camera with this target drew this frame, for the UI to show
+    /// (upside down, as raylib render textures are: draw it with a negative source height).</summary>
+    public RenderTexture2D? GetTargetTexture(RenderTarget target) =>
+        targets.TryGetValue(target, out var rt) ? rt : null;
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG at <paramref name="path"/>
+    /// (directories are kept, unlike raylib's own screenshot). Call before EndDrawing.</summary>
+    public static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path))
+            {
+                throw new IOException($"could not write the screenshot to {path}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        FreeSceneResources();
+        shadowMap.Dispose();
+        lit?.Dispose();
+        depth?.Dispose();
+        if (sky.Id != 0)
+        {
+            Raylib.UnloadShader(sky);
+        }
+        if (glow.Id != 0)
+        {
+            Raylib.UnloadTexture(glow);
+        }
+    }
+
+    private void FreeSceneResources()
+    {
+        statics.Clear();
+        meshes.Clear();
+        textures.Clear();
+        foreach (var rt in targets.Values)
+        {
+            Raylib.UnloadRenderTexture(rt);
+        }
+        targets.Clear();
+    }
+
+    private RenderTexture2D GetOrCreateTarget(RenderTarget target)
+    {
+        if (!targets.TryGetValue(target, out var rt))
+        {
+            rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            targets[target] = rt;
+        }
+        return rt;
+    }
+
+    private void EnsureResources()
+    {
+        if (lit is not null)
+        {
+            return;
+        }
+        white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        lit = new LitPass(white);
+        depth = new DepthPass();
+        sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
+        skyLocResolution = Raylib.GetShaderLocation(sky, "resolution");
+        skyLocForward = Raylib.GetShaderLocation(sky, "camForward");
+        skyLocRight = Raylib.GetShaderLocation(sky, "camRight");
+        skyLocUp = Raylib.GetShaderLocation(sky, "camUp");
+        skyLocTop = Raylib.GetShaderLocation(sky, "skyTop");
+        skyLocHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
+        skyLocSunDir = Raylib.GetShaderLocation(sky, "sunDir");
+        skyLocSunColor = Raylib.GetShaderLocation(sky, "sunColor");
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
+        glow = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(glow, TextureFilter.Bilinear);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Raylib_cs;
+using ThrottleCity.Desktop.Rendering;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Rendering;
+using Camera = ThrottleCity.Engine.Rendering.Camera;
+using Material = ThrottleCity.Engine.Rendering.Material;
+
+namespace ThrottleCity.Desktop.Tests.Rendering;
+
+[Collection(WindowCollection.Name)]
+public sealed class SceneRendererTests(WindowFixture window) : IDisposable
+{
+    private readonly SceneRenderer renderer = new();
+
+    public void Dispose() => renderer.Dispose();
+
+    private FrameCapture Draw(RenderTestScene s) =>
+        window.Capture(() => renderer.Render(s.App, WindowFixture.Width, WindowFixture.Height));
+
+    private static void Near(ColorRgba expected, Color actual, int tolerance = 4)
+    {
+        var (r, g, b, _) = expected.ToBytes();
+        Assert.True(Math.Abs(r - actual.R) <= tolerance && Math.Abs(g - actual.G) <= tolerance && Math.Abs(b - actual.B) <= tolerance,
+            $"expected ({r}, {g}, {b}), got ({actual.R}, {actual.G}, {actual.B})");
+    }
+
+    private static Color At(FrameCapture frame, Camera cam, Vector3 world)
+    {
+        var p = cam.WorldToScreenPoint(world);
+        return frame[(int)p.X, (int)p.Y];
+    }
+
+    [WindowFact]
+    public void Test_scene_shows_the_sky_on_top_the_ground_below_and_each_box_where_the_camera_projects_it()
+    {
+        var s = new RenderTestScene();
+        var frame = Draw(s);
+        frame.Save(Path.Combine(Path.GetTempPath(), "throttle-city-render-test.png"));
+
+        Near(RenderTestScene.Sky, frame[640, 4]);
+        Near(RenderTestScene.Ground, frame[640, 715]);
+        // The red box stands at +x: in a left-handed world it is on the right of the picture.
+        var red = s.Camera.WorldToScreenPoint(new Vector3(3, 1, 5));
+        Assert.True(red.X > 640);
+        Near(RenderTestScene.Red, frame[(int)red.X, (int)red.Y]);
+        Near(RenderTestScene.Blue, At(frame, s.Camera, new Vector3(-3, 1, 5)));
+        Assert.True(renderer.Stats.Particles > 0);
+        Assert.True(s.RedBox.IsVisible && s.BlueBox.IsVisible);
+    }
+
+    [WindowFact]
+    public void Additive_particles_and_light_glows_brighten_what_is_behind_them()
+    {
+        var s = new RenderTestScene();
+        var lamp = new Vector3(0, 3, 8);
+        var withGlow = At(Draw(s), s.Camera, lamp);
+        s.Particles.Stop(clear: true);
+        s.Host.Scene.Find("Lamp")!.GetComponent<Light>()!.Intensity = 0f;
+        var plain = At(Draw(s), s.Camera, lamp);
+
+        Assert.True(withGlow.R + withGlow.G > plain.R + plain.G + 60, $"glow {withGlow} vs plain {plain}");
+        Assert.Equal(0, renderer.Stats.Particles);
+    }
+
+    [WindowFact]
+    public void Sun_shadows_darken_the_ground_behind_a_box_from_quality_level_3()
+    {
+        var s = new RenderTestScene(unlitGround: false);
+        // Sunlight from the left, so the red box's shadow falls to its right, in view.
+        var sun = Vector3.Normalize(new Vector3(0.7f, -0.55f, 0.2f));
+        RenderSettings.Of(s.Host.Scene).SunDirection = sun;
+        var top = new Vector3(3, 2, 5);
+        var tip = top + sun * (top.Y / -sun.Y);
+        var shade = (tip + new Vector3(4f, 0f, 5f)) * 0.5f;
+        var open = shade with { Z = shade.Z - 4f };
+        try
+        {
+            QualitySettings.SetLevel(3);
+            var frame = Draw(s);
+            frame.Save(Path.Combine(Path.GetTempPath(), "throttle-city-shadow-test.png"));
+            var dark = Brightness(At(frame, s.Camera, shade));
+            var lit = Brightness(At(frame, s.Camera, open));
+            Assert.True(dark < lit * 0.8f, $"shadowed {dark}, lit {lit}");
+
+            QualitySettings.SetLevel(2);
+            frame = Draw(s);
+            Assert.Equal(Brightness(At(frame, s.Camera, open)), Brightness(At(frame, s.Camera, shade)), 6f);
+        }
+        finally
+        {
+            QualitySettings.SetLevel(3);
+        }
+
+        static float Brightness(Color c) => c.R + c.G + c.B;
+    }
+
+    [WindowFact]
+    public void Static_renderers_are_merged_by_material_into_a_few_draws()
+    {
+        var materials = new[] { new Material(ColorRgba.Red) { Unlit = true }, new Material(ColorRgba.Yellow) { Unlit = true }, new Material(ColorRgba.Cyan) { Unlit = true } };
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, 0.5f, 0), Vector3.One, ColorRgba.White);
+        var box = b.ToMesh();
+        var s = new RenderTestScene(scene =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                RenderTestScene.AddRenderer(scene, $"prop {i}", box, materials[i % 3], new Vector3(-30 + i % 20 * 3, 0, 20 + i / 20 * 3), isStatic: true);
+            }
+        });
+        var frame = Draw(s);
+
+        Assert.Equal(3, renderer.Stats.StaticChunks);
+        Assert.InRange(renderer.Stats.StaticDrawCalls, 1, 3);
+        // prop 4 is yellow (4 % 3 = 1), standing at (−18, 0, 20); its front face shows.
+        Near(ColorRgba.Yellow, At(frame, s.Camera, new Vector3(-18, 0.5f, 19.6f)));
+    }
+
+    [WindowFact]
+    public void Layer_cull_distance_hides_a_box_and_marks_it_invisible()
+    {
+        var s = new RenderTestScene();
+        s.RedBox.SceneObject.Layer = 9;
+        var distances = new float[32];
+        distances[9] = 8f;
+        s.Camera.LayerCullDistances = distances;
+        var frame = Draw(s);
+
+        Assert.False(s.RedBox.IsVisible);
+        Assert.True(s.BlueBox.IsVisible);
+        Assert.NotEqual(RenderTestScene.Red.ToBytes().R, At(frame, s.Camera, new Vector3(3, 1, 5)).R);
+    }
+
+    [WindowFact]
+    public void A_camera_with_a_target_texture_draws_into_it_for_the_ui()
+    {
+        var target = new RenderTarget(128, 128);
+        var s = new RenderTestScene(scene =>
+        {
+            var map = scene.CreateObject("Map camera", null, new Vector3(3, 50, 5));
+            map.Transform.Rotation = Rotation.Euler(90, 0, 0);
+            map.AddComponent<Camera>(c =>
+            {
+                c.Orthographic = true;
+                c.OrthographicSize = 4f;
+                c.TargetTexture = target;
+                c.ClearMode = CameraClear.SolidColor;
+                c.ClearColor = ColorRgba.Black;
+                c.Depth = -1f;
+            });
+        });
+        Draw(s);
+
+        var texture = renderer.GetTargetTexture(target);
+        Assert.NotNull(texture);
+        var map = FrameCapture.FromTexture(texture.Value.Texture);
+        Assert.Equal(128, map.Width);
+        Near(RenderTestScene.Red, map[64, 64]);
+        Near(RenderTestScene.Ground, map[4, 4]);
+    }
+
+    [WindowFact]
+    public void Screenshot_is_written_as_a_png_into_the_given_directory()
+    {
+        var s = new RenderTestScene();
+        var dir = Path.Combine(Path.GetTempPath(), $"throttle-shot-{Guid.NewGuid():N}", "nested");
+        var path = Path.Combine(dir, "frame.png");
+        try
+        {
+            window.Capture(() =>
+            {
+                renderer.Render(s.App, WindowFixture.Width, WindowFixture.Height);
+                SceneRenderer.SaveScreenshot(path);
+            });
+            var image = Raylib.LoadImage(path);
+            Assert.Equal(WindowFixture.Width, image.Width);
+            Assert.Equal(WindowFixture.Height, image.Height);
+            Raylib.UnloadImage(image);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
+        }
+    }
+}
