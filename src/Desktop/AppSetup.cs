@@ -1,0 +1,40 @@
+using ThrottleCity.Engine.Audio;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Input;
+using ThrottleCity.Engine.Storage;
+using ThrottleCity.Engine.UI;
+
+namespace ThrottleCity.Desktop;
+
+/// <summary>Builds the app the way both the window and the headless run use it.</summary>
+public static class AppSetup
+{
+    public static App Create(Options options)
+    {
+        // The host may read the clock; only the game must not.
+        var app = new App(options.Seed ?? Environment.TickCount);
+        var paths = DataDirectories.Resolve(options.DataDir);
+        var store = new PreferenceStore(paths.Config);
+        app.Services.Set(paths);
+        app.Services.Set(store);
+        app.AddSystem(new PreferenceFlusher(store));
+        InputState.Of(app);
+        UiSystem.Of(app);
+        AudioSystem.Of(app);
+        ScenesCatalog.Register(app);
+        return app;
+    }
+
+    /// <summary>Engine log lines to the console: messages to stdout, warnings and errors to stderr.</summary>
+    public static void LogToConsole() => Log.AddSink((level, text) =>
+    {
+        if (level == LogLevel.Message)
+        {
+            Console.Out.WriteLine(text);
+        }
+        else
+        {
+            Console.Error.WriteLine($"{level}: {text}");
+        }
+    });
+}

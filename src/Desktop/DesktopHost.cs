@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using ThrottleCity.Engine.Audio;
+using ThrottleCity.Desktop.Rendering;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Input;
+using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Engine.UI;
+using static Raylib_cs.Raylib;
+
+namespace ThrottleCity.Desktop;
+
+/// <summary>
+/// The window and its loop: read input → the app's frame → clear → the 3D view → the UI →
+/// (screenshot on the last frame) → present → the end of the app's frame. Closing the window
+/// quits the app cleanly, which flushes the preferences. Minimising the window pauses the app.
+/// </summary>
+public sealed partial class DesktopHost(App app, Options options)
+{
+    public const string FontFile = "Assets/Fonts/DejaVuSans-Bold.ttf";
+
+    private static readonly Color fallbackClear = new(130, 178, 230, 255);
+
+    public int Run()
+    {
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine("throttle-city: the window could not be opened on this display.");
+            return Program.NoDisplay;
+        }
+        var input = new RaylibInput(InputState.Of(app));
+        var audio = new RaylibAudio();
+        audio.Open();
+        var uiRenderer = new UiRenderer(Path.Combine(AppContext.BaseDirectory, FontFile));
+        var sceneRenderer = new SceneRenderer();
+        try
+        {
+            app.Scenes.LoadNow(options.Scene);
+            Loop(input, UiSystem.Of(app), AudioSystem.Of(app), audio, uiRenderer, sceneRenderer);
+        }
+        finally
+        {
+            app.Quit();
+            // GPU and audio resources go before the window: after CloseWindow there is no context to free them in.
+            sceneRenderer.Dispose();
+            uiRenderer.Dispose();
+            audio.Dispose();
+            CloseWindow();
+        }
+        return Program.Ok;
+    }
+
+    private void Loop(RaylibInput input, UiSystem ui, AudioSystem audioSystem, RaylibAudio audio, UiRenderer uiRenderer, SceneRenderer sceneRenderer)
+    {
+        var frames = 0L;
+        var elapsed = 0.0;
+        var lastDt = 1f / 60f;
+        var screenshotTaken = false;
+        while (!WindowShouldClose() && !app.QuitRequested)
+        {
+            // The first frame has no measured length yet; later ones use the real one.
+            var dt = frames == 0 ? 1f / 60f : GetFrameTime();
+            var last = options.Frames is int n && frames + 1 >= n
+                || options.Seconds is double s && elapsed + dt + lastDt >= s;
+            app.SetPaused(IsWindowMinimized());
+            var width = GetScreenWidth();
+            var height = GetScreenHeight();
+            ui.ScreenSize = new Vector2(width, height);
+            input.Poll();
+            app.Update(dt);
+            audio.Sync(audioSystem);
+
+            BeginDrawing();
+            ClearBackground(ClearColor());
+            sceneRenderer.Render(app, width, height);
+            uiRenderer.Draw(app.Scene, new Vector2(width, height), sceneRenderer);
+            if (last && options.Screenshot is { } path)
+            {
+                screenshotTaken = SaveScreenshot(path);
+            }
+            EndDrawing();
+            app.EndFrame();
+
+            frames++;
+            elapsed += dt;
+            lastDt = dt;
+            if (last)
+            {
+                break;
+            }
+        }
+        if (options.Screenshot is not null && !screenshotTaken)
+        {
+            Log.Warning($"no screenshot was written to {options.Screenshot}: the run ended before its last frame");
+        }
+        Log.Message($"window: {frames} frames in {elapsed:0.00} s");
+    }
+
+    private Color ClearColor() =>
+        Camera.MainOf(app.Scene) is { } camera ? UiRenderer.ToRaylib(camera.ClearColor) : fallbackClear;
+}

@@ -1,0 +1,39 @@
+using ThrottleCity.Engine.Core;
+
+namespace ThrottleCity.Desktop;
+
+/// <summary>Runs the app without a window on a fixed 1/60 s frame, as fast as the machine allows.</summary>
+public static class HeadlessRunner
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(App app, Options options)
+    {
+        var limit = FrameLimit(options);
+        app.Scenes.LoadNow(options.Scene);
+        long frames = 0;
+        while (!app.QuitRequested && frames < limit)
+        {
+            app.Tick(FrameTime);
+            frames++;
+        }
+        app.Quit();
+        Console.Out.WriteLine($"headless: {frames} frames, {app.Time.RealTime:0.00} s simulated, scene {app.Scene.Name}");
+        return 0;
+    }
+
+    /// <summary>Frames to run: the smaller of --frames and --seconds at the fixed frame time; unlimited without either.</summary>
+    public static long FrameLimit(Options options)
+    {
+        var limit = long.MaxValue;
+        if (options.Frames is int n)
+        {
+            limit = n;
+        }
+        if (options.Seconds is double s)
+        {
+            limit = Math.Min(limit, (long)Math.Ceiling(s / FrameTime - 1e-6));
+        }
+        return limit;
+    }
+}

@@ -1,0 +1,48 @@
+namespace ThrottleCity.Desktop;
+
+/// <summary>What the command line asked for. Null stop limits mean "run until the app quits".</summary>
+public sealed record Options
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many seconds: real seconds with a window, simulated ones headless.</summary>
+    public double? Seconds { get; init; }
+
+    public int? Frames { get; init; }
+
+    /// <summary>PNG of the last frame, written when the run stops.</summary>
+    public string? Screenshot { get; init; }
+
+    public int Scene { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Seeds the simulation's random numbers; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Graphics quality 1..4 for this run (anti-aliasing from 2); null keeps the engine's level.</summary>
+    public int? Quality { get; init; }
+
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: throttle-city [options]
+          --headless            run without a window (no drawing, no sound)
+          --seconds S           stop after S seconds (simulated when headless)
+          --frames N            stop after N frames
+          --screenshot FILE     save the last frame as a PNG (needs a window)
+          --scene N             start from scene N instead of 0
+          --data-dir DIR        keep preferences and data under DIR
+          --seed N              seed the game's random numbers
+          --size WxH            window size (default 1280x720); also --width W, --height H
+          --fullscreen          full screen at the desktop's resolution
+          --quality N           graphics quality 1..4 for this run
+          --help                this text
+        """;
+}

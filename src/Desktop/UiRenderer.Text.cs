@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using ThrottleCity.Engine.UI;
+using static Raylib_cs.Raylib;
+
+namespace ThrottleCity.Desktop;
+
+public sealed partial class UiRenderer
+{
+    /// <summary>Glyphs are rendered once at this size and scaled; mipmaps keep small text smooth.</summary>
+    private const int FontBaseSize = 72;
+
+    /// <summary>A line's height as a multiple of the font size.</summary>
+    private const float LineHeight = 1.15f;
+
+    private readonly ConditionalWeakTable<Label, TextLayout> layouts = [];
+    private Font font;
+
+    private void LoadFont(string path)
+    {
+        // Latin-1 plus the few typographic signs the game's texts use.
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+            .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193])
+            .Distinct().ToArray();
+        font = File.Exists(path) ? LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length) : GetFontDefault();
+        if (!File.Exists(path))
+        {
+            Engine.Core.Log.Warning($"UI font {path} is missing; using raylib's built-in font.");
+        }
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+    }
+
+    private void UnloadFont() => Raylib.UnloadFont(font);
+
+    private void DrawLabel(Label label, UiNode node)
+    {
+        var size = label.FontSize * node.Scale;
+        if (size < 1f || label.Text.Length == 0)
+        {
+            return;
+        }
+        var rect = node.Rect;
+        var maxWidth = label.WordWrap ? rect.Width : float.PositiveInfinity;
+        if (!layouts.TryGetValue(label, out var layout) || !layout.Matches(label.Runs, size, maxWidth))
+        {
+            layout = TextLayout.Build(label.Runs, size, maxWidth, Measure);
+            layouts.AddOrUpdate(label, layout);
+        }
+        var lineHeight = size * LineHeight;
+        var blockHeight = layout.Lines.Count * lineHeight;
+        var column = (int)label.Alignment % 3;
+        var row = (int)label.Alignment / 3;
+        var y = rect.Y + row switch { 0 => 0f, 1 => (rect.Height - blockHeight) / 2f, _ => rect.Height - blockHeight };
+        foreach (var line in layout.Lines)
+        {
+            var x = rect.X + column switch { 0 => 0f, 1 => (rect.Width - line.Width) / 2f, _ => rect.Width - line.Width };
+            foreach (var piece in line.Pieces)
+            {
+                // Centre the glyph box in the line so taller line spacing stays even above and below.
+                DrawTextEx(font, piece.Text, new Vector2(MathF.Round(x + piece.X), MathF.Round(y + (lineHeight - size) / 2f)), size, 0f, ToRaylib(piece.Color));
+            }
+            y += lineHeight;
+        }
+    }
+
+    private float Measure(string text, float size) => MeasureTextEx(font, text, size, 0f).X;
+}

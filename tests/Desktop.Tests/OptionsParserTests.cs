@@ -1,0 +1,46 @@
+namespace ThrottleCity.Desktop.Tests;
+
+public sealed class OptionsParserTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (o, error) = OptionsParser.Parse(
+            ["--headless", "--seconds", "2.5", "--frames=90", "--scene", "2", "--data-dir", "/tmp/x", "--seed", "-7", "--size", "1920x1080", "--fullscreen", "--quality", "1"]);
+        Assert.Null(error);
+        Assert.Equal(
+            new Options
+            {
+                Headless = true, Seconds = 2.5, Frames = 90, Scene = 2, DataDir = "/tmp/x", Seed = -7,
+                Width = 1920, Height = 1080, Fullscreen = true, Quality = 1,
+            },
+            o);
+        Assert.Equal(new Options(), OptionsParser.Parse([]).Options);
+        Assert.Equal(("out/a.png", 800, 600), OptionsParser.Parse(["--screenshot", "out/a.png", "--width", "800", "--height", "600"]) is ({ } p, null)
+            ? (p.Screenshot, p.Width, p.Height)
+            : default);
+    }
+
+    [Theory]
+    [InlineData("--speed", "unknown option --speed")]
+    [InlineData("city", "unexpected argument \"city\"")]
+    [InlineData("--seconds", "--seconds needs a value")]
+    [InlineData("--seconds --headless", "--seconds needs a value")]
+    [InlineData("--seconds 0", "--seconds wants a positive number of seconds, not \"0\"")]
+    [InlineData("--seconds nan", "--seconds wants a positive number of seconds")]
+    [InlineData("--frames 1.5", "--frames wants a whole number, not \"1.5\"")]
+    [InlineData("--frames 0", "--frames must be at least 1, not 0")]
+    [InlineData("--scene -1", "--scene must be at least 0, not -1")]
+    [InlineData("--size 1280", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 100x100", "--size must be between 320 and 7680, not 100")]
+    [InlineData("--quality 5", "--quality must be between 1 and 4, not 5")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    public void A_bad_command_line_says_what_is_wrong(string args, string message)
+    {
+        var (o, error) = OptionsParser.Parse(args.Split(' '));
+        Assert.Null(o);
+        Assert.NotNull(error);
+        Assert.StartsWith(message, error);
+    }
+}
