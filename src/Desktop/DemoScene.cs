@@ -66,6 +66,19 @@ public static class DemoScene
         });
         gauge.AddComponent<GaugeSweep>();
 
+        // Child 0 carries the mini-map and its camera, child 1 the display layer.
+        var miniMap = canvas.CreateChild("MiniMap");
+        miniMap.AddComponent<RectTransform>().Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(220, 220));
+        var map = miniMap.CreateChild("MapCamera").AddComponent<MiniMap>(m =>
+        {
+            m.Target = block.Transform;
+            m.ViewSize = 30;
+        });
+        map.SceneObject.AddComponent<Camera>();
+        var display = miniMap.CreateChild("MapDisplay");
+        display.AddComponent<RectTransform>().Stretch(6);
+        display.AddComponent<RawImage>(r => r.RenderTarget = map.RenderTarget);
+
         var button = canvas.CreateChild("Click");
         button.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(40, -40), new Vector2(220, 90));
         button.AddComponent<Image>(i =>

@@ -9,15 +9,17 @@ namespace ThrottleCity.Engine.UI;
 /// <see cref="Height"/> metres above, showing <see cref="ViewSize"/> metres from the centre to
 /// each edge, turned with the target's heading unless <see cref="FollowRotation"/> is off. The
 /// renderer draws that view into <see cref="RenderTarget"/>, which the display layer (a
-/// <see cref="RawImage"/> on the mini-map object's child 1) shows. The view is refreshed after
-/// all frame updates so it sees where the target ended up this frame.
+/// <see cref="RawImage"/> on the mini-map object's child 1) shows. A <see cref="Camera"/> on the
+/// same object is made that view's camera: orthographic, aimed straight down, drawing into the
+/// render target. The view is refreshed after all frame updates so it sees where the target
+/// ended up this frame.
 /// </summary>
 public sealed class MiniMap : Core.Behaviour
 {
     public Core.Transform? Target { get; set; }
 
-    /// <summary>Metres above the target.</summary>
-    public float Height { get; set; } = 120f;
+    /// <summary>Metres above the target; kept inside the fog's start so the map stays clear.</summary>
+    public float Height { get; set; } = 60f;
 
     /// <summary>Metres from the view's centre to its edge (smaller = zoomed in).</summary>
     public float ViewSize { get; set; } = 60f;
@@ -43,5 +45,15 @@ public sealed class MiniMap : Core.Behaviour
         }
         ViewCenter = Target.Position;
         ViewYaw = FollowRotation ? Rotation.ToEuler(Target.Rotation).Y : 0f;
+        if (GetComponent<Camera>() is { } camera)
+        {
+            camera.Orthographic = true;
+            camera.OrthographicSize = ViewSize;
+            camera.TargetTexture = RenderTarget;
+            camera.FarClip = MathF.Max(camera.FarClip, Height * 2f);
+            Transform.Position = CameraPosition;
+            // Pitched 90° to look down; the yaw turns the picture's top edge to the heading.
+            Transform.Rotation = Rotation.Euler(90f, ViewYaw, 0f);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
 
 namespace ThrottleCity.Engine.Tests.UI;
@@ -43,7 +44,9 @@ public sealed class DisplayComponentTests
     public void The_mini_map_centres_on_its_target_after_it_moved()
     {
         var bike = host.App.Scene.CreateObject("Player");
-        var map = host.App.Scene.CreateObject("MiniMap").CreateChild("Map").AddComponent<MiniMap>();
+        var mapObject = host.App.Scene.CreateObject("MiniMap").CreateChild("Map");
+        var map = mapObject.AddComponent<MiniMap>();
+        var camera = mapObject.AddComponent<Camera>();
         map.Target = bike.Transform;
         bike.Transform.Position = new Vector3(10, 0, 20);
         bike.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0);
@@ -51,5 +54,12 @@ public sealed class DisplayComponentTests
         Assert.Equal(new Vector3(10, 0, 20), map.ViewCenter);
         Assert.Equal(new Vector3(10, map.Height, 20), map.CameraPosition);
         Assert.Equal(90f, map.ViewYaw, 3);
+
+        // Its camera hovers above the target looking straight down, the picture's top towards the heading.
+        Assert.Same(map.RenderTarget, camera.TargetTexture);
+        Assert.True(camera.Orthographic);
+        Assert.True(Vector3.Distance(map.CameraPosition, mapObject.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, mapObject.Transform.Forward) < 1e-4f, $"forward {mapObject.Transform.Forward}");
+        Assert.True(Vector3.Distance(Vector3.UnitX, mapObject.Transform.Up) < 1e-4f, $"up {mapObject.Transform.Up}");
     }
 }
