@@ -69,19 +69,18 @@ public sealed partial class BikeControl
         collider.Radius = setting.Radius;
         collider.Mass = setting.Weight;
 
-        var forward = collider.ForwardFriction;
-        forward.ExtremumSlip = 0.4f;
-        forward.AsymptoteSlip = 0.8f;
-        forward.AsymptoteValue = 0.5f;
-        forward.Stiffness = bikeSetting.stiffness;
-        collider.ForwardFriction = forward;
+        collider.ForwardFriction = Curve(collider.ForwardFriction, 0.4f, 0.8f, 0.5f);
+        collider.SidewaysFriction = Curve(collider.SidewaysFriction, 0.2f, 0.5f, 0.75f);
+    }
 
-        var sideways = collider.SidewaysFriction;
-        sideways.ExtremumSlip = 0.2f;
-        sideways.AsymptoteSlip = 0.5f;
-        sideways.AsymptoteValue = 0.75f;
-        sideways.Stiffness = bikeSetting.stiffness;
-        collider.SidewaysFriction = sideways;
+    /// <summary>The curve with new slips and tail value; the extremum value stays the engine's default.</summary>
+    private WheelFrictionCurve Curve(WheelFrictionCurve curve, float extremumSlip, float asymptoteSlip, float asymptoteValue)
+    {
+        curve.ExtremumSlip = extremumSlip;
+        curve.AsymptoteSlip = asymptoteSlip;
+        curve.AsymptoteValue = asymptoteValue;
+        curve.Stiffness = bikeSetting.stiffness;
+        return curve;
     }
 
     private Transform Require(Transform? part, string field) =>

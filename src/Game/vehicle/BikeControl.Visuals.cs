@@ -56,7 +56,7 @@ public sealed partial class BikeControl
         deltaRotation2 = Rotation.Euler(0f, 0f, flipRotate - roll);
         if (body is not null)
         {
-            body.Rotation *= deltaRotation2;
+            body.MoveRotation(body.Rotation * deltaRotation2);
         }
         if (s.MainBody is { } main)
         {

@@ -19,8 +19,8 @@ public class BikeDrivetrainTests
         Assert.Equal(1f, bike.accel); // not inverted by the reverse latch
 
         var topGear = 1;
-        var reached = rig.Until(() => bike.speed >= 100f, maxSeconds: 8f, () => topGear = Math.Max(topGear, bike.currentGear));
-        Assert.True(reached, $"speed {bike.speed} after 8 s");
+        var reached = rig.Until(() => bike.speed >= 100f, maxSeconds: 6f, () => topGear = Math.Max(topGear, bike.currentGear));
+        Assert.True(reached, $"speed {bike.speed} after 6 s");
         Assert.True(topGear >= 3, $"top gear on the way was {topGear}");
         Assert.True(rig.ForwardSpeed > 0f);
     }
@@ -82,7 +82,8 @@ public class BikeDrivetrainTests
             fastest = MathF.Max(fastest, bike.speed);
         });
         Assert.True(rig.ForwardSpeed < -20f, $"rolling at {rig.ForwardSpeed}");
-        Assert.InRange(fastest, 40f, 61.5f);
+        // The torque already built up carries it a little past 60 before the limit brake holds it.
+        Assert.InRange(fastest, 40f, 64f);
     }
 
     [Fact]

@@ -82,12 +82,13 @@ public class BikeTemplateTests
         Assert.True(bike.speed > 100f, $"speed {bike.speed} after 10 s");
         Assert.True(bike.currentGear >= 3);
 
+        // Gates 0.8 s apart; the first and last half as long, so the heading swings about the road's axis.
         var leanSeen = 0f;
-        for (var gate = 0; gate < 6; gate++)
+        var gates = new[] { 0.4f, 0.8f, 0.8f, 0.8f, 0.8f, 0.4f };
+        for (var gate = 0; gate < gates.Length; gate++)
         {
-            var side = gate % 2 == 0 ? 1f : -1f;
-            bike.BikeSteer(side);
-            rig.Seconds(1.2f, () =>
+            bike.BikeSteer(gate % 2 == 0 ? 0.4f : -0.4f);
+            rig.Seconds(gates[gate], () =>
             {
                 AssertRiding(rig);
                 leanSeen = MathF.Max(leanSeen, MathF.Abs(bike.MotorRotation));

@@ -12,7 +12,7 @@ public sealed class BikeAssets
     public const float WheelRadius = 0.3f;
 
     /// <summary>Height of the vehicle's origin above the road at rest, metres.</summary>
-    public const float RideHeight = 0.9f;
+    public const float RideHeight = 0.65f;
 
     public BikeAssets(VehicleDesign d)
     {

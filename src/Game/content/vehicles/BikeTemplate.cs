@@ -63,6 +63,7 @@ public static partial class BikeTemplate
         control.bikeWheels.wheels.AxleFront = frontAxle;
         control.bikeWheels.wheels.AxleBack = rearAxle;
         control.bikeWheels.setting.Radius = BikeAssets.WheelRadius;
+        control.bikeWheels.setting.Weight = d.WheelMass;
         Tune(control.bikeSetting, d);
         var s = control.bikeSetting;
         s.MainBody = main.Transform;

@@ -37,6 +37,9 @@ public sealed record VehicleDesign
     /// <summary>Rigid-body mass.</summary>
     public float Mass { get; init; } = 250f;
 
+    /// <summary>Mass of each physics wheel: it sets how hard the wheel is to spin up or stop.</summary>
+    public float WheelMass { get; init; } = 20f;
+
     // Tuning copied into BikeControl.BikeSetting.
     public required float BikePower { get; init; }
     public required float ShiftPower { get; init; }
