@@ -17,7 +17,7 @@ public static class AppSetup
         var store = new PreferenceStore(paths.Config);
         app.Services.Set(paths);
         app.Services.Set(store);
-        app.AddSystem(new PreferenceFlusher(store));
+        app.AddSystem(new PreferenceSystem(store));
         InputState.Of(app);
         UiSystem.Of(app);
         AudioSystem.Of(app);
