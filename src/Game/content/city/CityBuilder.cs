@@ -1,0 +1,41 @@
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Navigation;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Game.traffic;
+
+namespace ThrottleCity.Game.content.city;
+
+/// <summary>
+/// Turns a <see cref="CityLayout"/> into scene objects: road surfaces (layer "Road", tag
+/// "street"), blocks, buildings, props, pickups with trigger volumes, the garage, the player
+/// positions, the lane network and the navigation mesh. Main thread, while the scene is built.
+/// </summary>
+public static partial class CityBuilder
+{
+    public static CityObjects Build(Scene scene, CityLayout layout)
+    {
+        GameLayers.Register();
+        NavigationSystem.Set(scene, layout.NavMesh);
+        var city = new CityObjects
+        {
+            Layout = layout,
+            TrafficMap = BuildTraffic(scene, layout),
+            NavMesh = layout.NavMesh,
+        };
+        BuildPlayerPositions(scene, layout, city);
+        return city;
+    }
+
+    private static void BuildPlayerPositions(Scene scene, CityLayout layout, CityObjects city)
+    {
+        var root = scene.CreateObject("PlayerPositions");
+        string[] names = ["SpawnPoint", "RaceStart", "MountainStart"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var o = root.CreateChild(names[i]);
+            o.Transform.Position = layout.PlayerPositions[i].Position;
+            o.Transform.Rotation = Rotation.Euler(0f, layout.PlayerPositions[i].Yaw, 0f);
+            city.PlayerPositions.Add(o.Transform);
+        }
+    }
+}

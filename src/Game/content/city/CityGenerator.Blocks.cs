@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace ThrottleCity.Game.content.city;
+
+public sealed partial class CityGenerator
+{
+    private const float ParkShare = 0.15f;
+
+    private int GarageBlock { get; set; } = -1;
+
+    private void BuildBlocks()
+    {
+        var centre = new Vector2(layout.GridX[^1] * 0.5f, layout.GridZ[^1] * 0.5f);
+        var nearest = float.MaxValue;
+        for (var row = 0; row + 1 < Rows; row++)
+        {
+            for (var column = 0; column + 1 < Columns; column++)
+            {
+                var block = new BlockSpec(
+                    layout.GridX[column] + HalfWidthOf(column), layout.GridZ[row] + HalfWidthOf(row),
+                    layout.GridX[column + 1] - HalfWidthOf(column + 1), layout.GridZ[row + 1] - HalfWidthOf(row + 1),
+                    random.Value < ParkShare);
+                var d = Vector2.Distance(new Vector2(block.CentreX, block.CentreZ), centre);
+                if (d < nearest)
+                {
+                    nearest = d;
+                    GarageBlock = layout.Blocks.Count;
+                }
+                layout.Blocks.Add(block);
+            }
+        }
+        // The garage's block is built up, whatever the dice said.
+        layout.Blocks[GarageBlock] = layout.Blocks[GarageBlock] with { IsPark = false };
+        PlaceGarage(layout.Blocks[GarageBlock]);
+        foreach (var block in layout.Blocks.Where(b => !b.IsPark))
+        {
+            AddBuildings(block, centre);
+        }
+    }
+
+    private void PlaceGarage(BlockSpec block)
+    {
+        var door = block.MaxZ - PavementWidth;
+        var x = block.CentreX;
+        layout.Garage = new GarageSpec(
+            Centre: new Vector3(x, KerbHeight + 2.5f, door - 6f),
+            Size: new Vector3(9f, 5f, 12f),
+            DoorCentre: new Vector3(x, KerbHeight + 1.75f, door),
+            DoorSize: new Vector3(7f, 3.5f, 0.2f),
+            TriggerCentre: new Vector3(x, KerbHeight + 1.5f, door + PavementWidth * 0.5f),
+            TriggerSize: new Vector3(7f, 3f, 2.5f));
+    }
+
+    /// <summary>Splits the block's inside into lots, one building each; taller towards the middle of the city.</summary>
+    private void AddBuildings(BlockSpec block, Vector2 cityCentre)
+    {
+        var inset = PavementWidth + 1f;
+        float x0 = block.MinX + inset, x1 = block.MaxX - inset, z0 = block.MinZ + inset, z1 = block.MaxZ - inset;
+        var columns = Math.Clamp((int)MathF.Round((x1 - x0) / 38f), 1, 4);
+        var rows = Math.Clamp((int)MathF.Round((z1 - z0) / 38f), 1, 4);
+        var xs = Cuts(x0, x1, columns);
+        var zs = Cuts(z0, z1, rows);
+        for (var i = 0; i < columns; i++)
+        {
+            for (var j = 0; j < rows; j++)
+            {
+                float lx0 = xs[i] + random.Range(0.5f, 2.5f), lx1 = xs[i + 1] - random.Range(0.5f, 2.5f);
+                float lz0 = zs[j] + random.Range(0.5f, 2.5f), lz1 = zs[j + 1] - random.Range(0.5f, 2.5f);
+                if (lx1 - lx0 < 6f || lz1 - lz0 < 6f || OverlapsGarage(lx0, lz0, lx1, lz1))
+                {
+                    continue;
+                }
+                var centre = new Vector2((lx0 + lx1) * 0.5f, (lz0 + lz1) * 0.5f);
+                var closeness = 1f - Math.Clamp(Vector2.Distance(centre, cityCentre) / 700f, 0f, 1f);
+                var height = MathF.Round(random.Range(8f, 22f) + closeness * closeness * random.Range(10f, 55f));
+                layout.Buildings.Add(new BuildingSpec(
+                    new Vector3(centre.X, KerbHeight, centre.Y),
+                    new Vector3(lx1 - lx0, height, lz1 - lz0),
+                    CityPalette.Facades[random.Range(0, CityPalette.Facades.Length)],
+                    CityPalette.Roofs[random.Range(0, CityPalette.Roofs.Length)]));
+            }
+        }
+    }
+
+    private float[] Cuts(float from, float to, int parts)
+    {
+        var cuts = new float[parts + 1];
+        cuts[0] = from;
+        cuts[parts] = to;
+        var step = (to - from) / parts;
+        for (var i = 1; i < parts; i++)
+        {
+            cuts[i] = from + step * i + random.Range(-0.2f, 0.2f) * step;
+        }
+        return cuts;
+    }
+
+    private bool OverlapsGarage(float x0, float z0, float x1, float z1)
+    {
+        var g = layout.Garage;
+        // The garage keeps a yard around it: two metres either side and behind.
+        var half = g.Size * 0.5f + new Vector3(2f, 0f, 2f);
+        return x1 > g.Centre.X - half.X && x0 < g.Centre.X + half.X && z1 > g.Centre.Z - half.Z && z0 < g.Centre.Z + half.Z + 4f;
+    }
+}
