@@ -1,0 +1,94 @@
+using System.Numerics;
+using ThrottleCity.Engine.Input;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Physics;
+
+namespace ThrottleCity.Game.vehicle;
+
+public sealed partial class BikeCamera
+{
+    /// <summary>Upward push of the upright-reset key, newtons over one physics step.</summary>
+    private const float ResetForce = 500000f;
+
+    /// <summary>Seconds the upright-reset key rests after use.</summary>
+    private const float ResetRest = 2f;
+
+    /// <summary>How fast the fixed viewpoint's rotation is blended in, per second.</summary>
+    private const float ViewpointBlend = 5f;
+
+    protected override void OnUpdate()
+    {
+        if (target is null)
+        {
+            return;
+        }
+        myRigidbody = target.SceneObject.GetComponent<Rigidbody>();
+        var dt = Time.DeltaTime;
+
+        if (InputState.Of(App).GetKeyDown(Key.G) && restTime == 0f && myRigidbody is not null)
+        {
+            myRigidbody.AddForce(new Vector3(0f, ResetForce, 0f));
+            myRigidbody.Rotation = Rotation.Euler(0f, Transform.EulerAngles.Y, 0f);
+            restTime = ResetRest;
+        }
+        if (restTime != 0f)
+        {
+            restTime = GameMath.MoveTowards(restTime, 0f, dt);
+        }
+
+        if (bikeScript is null || bikeScript.crash)
+        {
+            LookAtRider();
+            return;
+        }
+        switch (Switch)
+        {
+            case 0 or 2:
+                Chase(dt);
+                break;
+            case 1:
+                FollowViewpoint(dt);
+                break;
+        }
+    }
+
+    /// <summary>Swings round behind the vehicle at <see cref="Angle"/>, pulled in front of anything
+    /// on <see cref="lineOfSightMask"/> between the look point and the wanted position.</summary>
+    private void Chase(float dt)
+    {
+        var yaw = GameMath.SmoothDampAngle(Transform.EulerAngles.Y, target!.EulerAngles.Y, ref yVelocity, smooth, dt);
+        var rotation = Rotation.Euler(Angle, yaw, 0f);
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        var lookPoint = target.Position + new Vector3(0f, height, 0f);
+        var d = PhysicsWorld.Of(Scene).Raycast(lookPoint, back, out var hit, distance, lineOfSightMask)
+            ? hit.Distance
+            : distance;
+        Transform.SetPositionAndRotation(lookPoint + back * d, rotation);
+    }
+
+    /// <summary>Sits on the first viewpoint and turns towards its rotation; without one it stays still.</summary>
+    private void FollowViewpoint(float dt)
+    {
+        if (cameraSwitchView.Count == 0)
+        {
+            return;
+        }
+        var view = cameraSwitchView[0];
+        var rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, view.Rotation, GameMath.Clamp01(dt * ViewpointBlend)));
+        Transform.SetPositionAndRotation(view.Position, rotation);
+    }
+
+    /// <summary>After a fall the camera stays put and watches the rider.</summary>
+    private void LookAtRider()
+    {
+        if (BikerMan is null)
+        {
+            return;
+        }
+        var toRider = BikerMan.Position - Transform.Position;
+        if (toRider.LengthSquared() > 1e-8f)
+        {
+            Transform.Rotation = Rotation.LookRotation(toRider);
+        }
+    }
+}
