@@ -108,13 +108,15 @@ public sealed partial class Rigidbody
         {
             return;
         }
+        // Straight into the body's data: the property setters would keep it from falling asleep.
+        ref var d = ref b.Data;
         if (drag > 0f)
         {
-            b.Velocity = (Vector3)b.Velocity * (1f / (1f + drag * dt));
+            d.Velocity *= 1f / (1f + drag * dt);
         }
         if (angularDrag > 0f)
         {
-            b.AngularVelocity = (Vector3)b.AngularVelocity * (1f / (1f + angularDrag * dt));
+            d.AngularVelocity *= 1f / (1f + angularDrag * dt);
         }
     }
 
