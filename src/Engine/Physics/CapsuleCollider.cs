@@ -57,7 +57,7 @@ public sealed class CapsuleCollider : Collider
         };
         var r = MathF.Max(MathF.Abs(radius) * crossScale, 1e-3f);
         var length = MathF.Max(MathF.Abs(height) * axisScale - 2f * r, 0f);
-        return new CapsuleShape(r, length);
+        return new ColliderCapsuleShape(this, r, length);
     }
 
     private void Set<T>(ref T field, T value) where T : IEquatable<T>

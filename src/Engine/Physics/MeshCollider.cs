@@ -39,6 +39,8 @@ public sealed class MeshCollider : Collider
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) =>
         throw new NotSupportedException("a mesh collider cannot be a trigger");
 
+    internal override void BuildStaticShapes() => BuildShapes(Vector3.Zero, Quaternion.Identity);
+
     internal override void BuildShapes(Vector3 translation, Quaternion rotation)
     {
         if (indices.Length == 0)

@@ -118,7 +118,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Jitter2 raises no end when a shape leaves the world: forget that collider's pairs.</summary>
-    private void ForgetContacts(Collider c)
+    internal void ForgetContacts(Collider c)
     {
         if (contactCounts.Count == 0)
         {

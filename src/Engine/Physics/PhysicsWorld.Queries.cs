@@ -130,11 +130,16 @@ public sealed partial class PhysicsWorld
 
     private bool AcceptProxy(IDynamicTreeProxy proxy)
     {
-        if (proxy is not IColliderShape cs)
+        // Sealed-class tests first: far cheaper than the interface test on the hot path.
+        var c = proxy switch
         {
-            return false;
-        }
-        var c = cs.Collider;
-        return Layers.Contains(queryMask, c.SceneObject.Layer) && (queryIgnore is null || c.Owner != queryIgnore);
+            ColliderBoxShape b => b.Collider,
+            ColliderShape s => s.Collider,
+            MeshTriangleShape t => t.Collider,
+            IColliderShape o => o.Collider,
+            _ => null,
+        };
+        return c is not null && (queryMask == Layers.AllMask || Layers.Contains(queryMask, c.SceneObject.Layer))
+            && (queryIgnore is null || c.Owner != queryIgnore);
     }
 }

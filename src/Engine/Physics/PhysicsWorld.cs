@@ -100,6 +100,10 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void RemoveBody(JRigidBody body)
     {
+        if (world.IsDisposed)
+        {
+            return;
+        }
         foreach (var s in body.Shapes)
         {
             shapeOwners.Remove(s.ShapeId);

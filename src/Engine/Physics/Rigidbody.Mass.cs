@@ -88,6 +88,7 @@ public sealed partial class Rigidbody
         foreach (var c in colliders)
         {
             body!.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            physics!.ForgetContacts(c);
         }
     }
 

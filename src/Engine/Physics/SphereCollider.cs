@@ -39,7 +39,7 @@ public sealed class SphereCollider : Collider
     internal override Vector3 LocalCenter => center;
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) =>
-        new SphereShape(MathF.Max(MathF.Abs(radius) * MaxAbs(scale), 1e-3f));
+        new ColliderSphereShape(this, MathF.Max(MathF.Abs(radius) * MaxAbs(scale), 1e-3f));
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

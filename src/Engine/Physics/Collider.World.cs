@@ -1,0 +1,78 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace ThrottleCity.Engine.Physics;
+
+/// <summary>How a collider enters and leaves the physics world: static body, trigger or part of a rigid body.</summary>
+public abstract partial class Collider
+{
+    /// <summary>A static collider's shapes in its body's frame, which is the collider's centre.</summary>
+    internal virtual void BuildStaticShapes() => Shapes.Add(CreatePrimitive(Transform.LossyScale));
+
+    internal void Attached(PhysicsWorld w) => World = w;
+
+    internal void AttachStatic(PhysicsWorld w)
+    {
+        World = w;
+        BodyObject = null;
+        var body = w.CreateBody();
+        var (p, q) = WorldPose();
+        body.Position = p;
+        body.Orientation = q;
+        BuildStaticShapes();
+        body.AddShapes(Shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in Shapes)
+        {
+            w.RegisterShape(s, this);
+        }
+        body.Friction = DefaultFriction;
+        body.Tag = this;
+        body.MotionType = MotionType.Static;
+        StaticBody = body;
+        staticVersion = Transform.Version;
+        w.AddStatic(this);
+    }
+
+    internal void AttachTrigger(PhysicsWorld w, Rigidbody? rb)
+    {
+        World = w;
+        Owner = rb;
+        TriggerShape = CreatePrimitive(Transform.LossyScale);
+    }
+
+    /// <summary>Follows a moved static collider (static bodies have no velocity: it jumps).</summary>
+    internal void SyncStaticPose()
+    {
+        var t = Transform;
+        if (StaticBody is null || t.Version == staticVersion)
+        {
+            return;
+        }
+        staticVersion = t.Version;
+        var (p, q) = WorldPose();
+        StaticBody.Position = p;
+        StaticBody.Orientation = q;
+    }
+
+    internal void DetachFromWorld(PhysicsWorld w)
+    {
+        if (StaticBody is not null)
+        {
+            w.RemoveStatic(this);
+            w.RemoveBody(StaticBody);
+            StaticBody = null;
+        }
+        else if (TriggerShape is null && Owner is not null)
+        {
+            Owner.RemoveCollider(this);
+        }
+        foreach (var s in Shapes)
+        {
+            w.UnregisterShape(s);
+        }
+        Shapes.Clear();
+        TriggerShape = null;
+        Owner = null;
+        World = null;
+    }
+}
