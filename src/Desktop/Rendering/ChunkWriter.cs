@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -19,7 +20,7 @@ internal sealed class ChunkWriter
 
     public MeshChunk Current => chunk;
 
-    public void Add(Mesh mesh, SubMesh range, Matrix4x4 matrix, Matrix4x4 normalMatrix, Vector4 tangent)
+    public void Add(Mesh mesh, SubMesh range, Matrix4x4 matrix, Matrix4x4 normalMatrix, Vector4 tangent, ColorRgba tint)
     {
         if (remap.Length < mesh.VertexCount)
         {
@@ -33,7 +34,7 @@ internal sealed class ChunkWriter
         var end = range.IndexStart + range.IndexCount;
         while (start < end)
         {
-            start = chunk.Append(mesh, start, end, matrix, normalMatrix, tangent, remap, stamp, remapStamp);
+            start = chunk.Append(mesh, start, end, matrix, normalMatrix, tangent, tint, remap, stamp, remapStamp);
             if (start < end)
             {
                 Flush();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -43,7 +44,7 @@ internal sealed class GpuMeshCache : IDisposable
         for (var s = 0; s < subs.Count; s++)
         {
             buildingSubMesh = s;
-            writer.Add(mesh, subs[s], Matrix4x4.Identity, Matrix4x4.Identity, Vector4.Zero);
+            writer.Add(mesh, subs[s], Matrix4x4.Identity, Matrix4x4.Identity, Vector4.Zero, ColorRgba.White);
             writer.Flush();
         }
         building = null;

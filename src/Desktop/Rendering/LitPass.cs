@@ -17,7 +17,7 @@ internal sealed unsafe class LitPass : IDisposable
     private readonly Shader shader;
     private RlMaterial material;
     private readonly int locViewPos, locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locShadowsOn,
-        locShadowTexel, locLightVP, locEmissive, locUnlit, locTexOffset, locTexScale, locObjectCull;
+        locShadowTexel, locLightVP, locEmissive, locUnlit, locTexOffset, locTexScale, locObjectCull, locViewForward, locTextured;
     private readonly RlTexture white;
     private int lastMaterialId = -1;
     private int lastMaterialStamp;
@@ -45,6 +45,8 @@ internal sealed unsafe class LitPass : IDisposable
         locTexOffset = Loc("texOffset");
         locTexScale = Loc("texScale");
         locObjectCull = Loc("objectCull");
+        locViewForward = Loc("viewForward");
+        locTextured = Loc("textured");
         shader.Locs[(int)ShaderLocationIndex.VertexTangent] = Raylib.GetShaderLocationAttrib(shader, "vertexTangent");
         // The shadow map rides in material map 1, which raylib binds to texture unit 1.
         shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = Loc("shadowMap");
@@ -54,10 +56,11 @@ internal sealed unsafe class LitPass : IDisposable
 
     public RlMaterial Material => material;
 
-    public void SetFrame(Vector3 viewPos, Vector3 sunDir, Vector3 sunColor, ColorRgba ambient, ColorRgba fogColor,
+    public void SetFrame(Vector3 viewPos, Vector3 viewForward, Vector3 sunDir, Vector3 sunColor, ColorRgba ambient, ColorRgba fogColor,
         Vector2 fogRange, ShadowMap? shadows)
     {
         Raylib.SetShaderValue(shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locViewForward, viewForward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locSunDir, Vector3.Normalize(sunDir), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locSunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locAmbient, Rgb(ambient), ShaderUniformDataType.Vec3);
@@ -91,6 +94,7 @@ internal sealed unsafe class LitPass : IDisposable
         var (r, g, b, a) = m.Color.ToBytes();
         material.Maps[0].Color = new Color(r, g, b, a);
         material.Maps[0].Texture = m.Texture is { } t ? textures.Get(t) : white;
+        Raylib.SetShaderValue(shader, locTextured, m.Texture is null ? 0 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, locTexOffset, m.TextureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, locTexScale, m.TextureScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, locEmissive, Rgb(m.Emissive), ShaderUniformDataType.Vec3);

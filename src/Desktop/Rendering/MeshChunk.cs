@@ -26,9 +26,9 @@ internal sealed class MeshChunk
     public bool HasRoomFor(int vertices) => Positions.Count + vertices <= MaxVertices;
 
     /// <summary>Copies the part of a mesh's index range that still fits, transformed by
-    /// <paramref name="matrix"/>; returns the index where it stopped (the range's end when all fit).</summary>
+    /// <paramref name="matrix"/> and its colours multiplied by <paramref name="tint"/>; returns the index where it stopped (the range's end when all fit).</summary>
     public int Append(Mesh mesh, int indexStart, int indexEnd, Matrix4x4 matrix, Matrix4x4 normalMatrix, Vector4 tangent,
-        int[] remap, int stamp, int[] remapStamp)
+        ColorRgba tint, int[] remap, int stamp, int[] remapStamp)
     {
         var v = mesh.Vertices;
         var n = mesh.Normals;
@@ -52,7 +52,8 @@ internal sealed class MeshChunk
                     remap[src] = Positions.Count;
                     Positions.Add(Vector3.Transform(v[src], matrix));
                     Normals.Add(n.Length > 0 ? SafeNormal(Vector3.TransformNormal(n[src], normalMatrix)) : Vector3.UnitY);
-                    Colors.Add(c.Length > 0 ? c[src] : ColorRgba.White);
+                    var vc = c.Length > 0 ? c[src] : ColorRgba.White;
+                    Colors.Add(new ColorRgba(vc.R * tint.R, vc.G * tint.G, vc.B * tint.B, vc.A * tint.A));
                     Uvs.Add(uv.Length > 0 ? uv[src] : Vector2.Zero);
                     Tangents.Add(tangent);
                 }

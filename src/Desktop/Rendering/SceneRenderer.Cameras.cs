@@ -11,6 +11,9 @@ public sealed partial class SceneRenderer
     private static readonly Camera3D PlaceholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     private readonly List<Draw> opaqueDraws = [];
+    private int[] batchOrder = new int[64];
+    private float[] batchKeys = new float[64];
+
     private readonly List<Draw> transparentDraws = [];
 
     private readonly record struct Draw(Matrix4x4 Matrix, Raylib_cs.Mesh Mesh, EngineMaterial Material, float Distance);
@@ -30,7 +33,7 @@ public sealed partial class SceneRenderer
         Begin3D(GlMatrices.View(cam), GlMatrices.Projection(cam));
         var s = light.Settings;
         var fog = s.Fog ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(1e9f, 2e9f);
-        lit!.SetFrame(eye, light.SunDirection, light.SunColor, s.AmbientColor, s.FogColor, fog, shadows);
+        lit!.SetFrame(eye, Vector3.Normalize(new Vector3(pose.M31, pose.M32, pose.M33)), light.SunDirection, light.SunColor, s.AmbientColor, s.FogColor, fog, shadows);
 
         DrawStatic(cam, frustum, eye, transparent: false);
         DrawList(opaqueDraws);
@@ -103,6 +106,7 @@ public sealed partial class SceneRenderer
     private void DrawStatic(Camera cam, in Frustum frustum, Vector3 eye, bool transparent)
     {
         var batches = statics.Batches;
+        var n = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
@@ -110,6 +114,20 @@ public sealed partial class SceneRenderer
             {
                 continue;
             }
+            if (n == batchOrder.Length)
+            {
+                Array.Resize(ref batchOrder, n * 2);
+                Array.Resize(ref batchKeys, n * 2);
+            }
+            batchOrder[n] = i;
+            // Near first (early depth rejection saves shading); see-through chunks far first.
+            var d = Vector3.DistanceSquared(Vector3.Clamp(eye, b.Bounds.Min, b.Bounds.Max), eye);
+            batchKeys[n++] = transparent ? -d : d;
+        }
+        Array.Sort(batchKeys, batchOrder, 0, n);
+        for (var k = 0; k < n; k++)
+        {
+            var b = batches[batchOrder[k]];
             var cull = cam.CullDistanceFor(b.Layer);
             lit!.Use(b.Material, textures, passStamp);
             lit.SetObjectCull(cull < cam.FarClip ? cull : 0f);

@@ -5,6 +5,9 @@ namespace ThrottleCity.Desktop.Rendering;
 /// centre and radius so per-layer cull distances work per object inside one merged draw.</summary>
 internal static class Shaders
 {
+    // Every mesh of the game is flat shaded, so diffuse light computed per vertex is exactly the
+    // per-pixel result; only the shadow lookup and the fog stay in the fragment shader, which is
+    // what a software rasteriser pays for most.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -16,15 +19,23 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        uniform vec4 colDiffuse;
         uniform vec3 viewPos;
+        uniform vec3 viewForward;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform int unlit;
         uniform float objectCull;
         uniform vec2 texOffset;
         uniform vec2 texScale;
-        out vec3 fragPos;
-        out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragUV;
         out vec4 fragLight;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out float fragDepth;
+        invariant gl_Position;
         void main()
         {
             if (objectCull > 0.0 && distance(vertexTangent.xyz, viewPos) - vertexTangent.w > objectCull)
@@ -33,73 +44,70 @@ internal static class Shaders
                 return;
             }
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor * colDiffuse;
             fragUV = vertexTexCoord * texScale + texOffset;
             fragLight = lightVP * world;
+            if (unlit == 1)
+            {
+                fragAmbient = vec3(1.0);
+                fragSun = vec3(0.0);
+            }
+            else
+            {
+                // Sky light from above, a little bounce from the ground below.
+                fragAmbient = ambient * (0.8 + 0.2 * n.y);
+                fragSun = sunColor * max(dot(n, -sunDir), 0.0);
+            }
+            fragDepth = dot(world.xyz - viewPos, viewForward);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragUV;
         in vec4 fragLight;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in float fragDepth;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
+        uniform int textured;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int shadowsOn;
         uniform float shadowTexel;
         uniform vec3 emissive;
-        uniform int unlit;
         out vec4 finalColor;
 
-        float sunShadow(float ndl)
+        float sunShadow()
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
             {
                 return 1.0;
             }
-            // Slope-scaled bias keeps grazing faces free of acne; 3×3 taps soften the edge.
-            float bias = mix(0.0025, 0.0006, ndl);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += p.z - bias > d ? 0.0 : 1.0;
-                }
-            }
-            return lit / 9.0;
+            // Four taps blended by the position inside the texel give a soft edge at a software
+            // renderer's price; back faces in the map keep lit faces clear of acne.
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(texel);
+            vec2 base = (floor(texel) + 0.5) * shadowTexel;
+            float z = p.z - 0.0015;
+            float a = z > texture(shadowMap, base).r ? 0.0 : 1.0;
+            float b = z > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float c = z > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float d = z > texture(shadowMap, base + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
 
         void main()
         {
-            vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
-            vec3 color = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                float ndl = max(dot(n, -sunDir), 0.0);
-                float shadow = (shadowsOn == 1 && ndl > 0.0) ? sunShadow(ndl) : 1.0;
-                // Sky light from above, a little bounce from the ground below.
-                vec3 amb = ambient * (0.8 + 0.2 * n.y);
-                color = base.rgb * (amb + sunColor * ndl * mix(0.35, 1.0, shadow));
-            }
-            color += emissive;
-            float fog = clamp((distance(fragPos, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec4 base = textured == 1 ? texture(texture0, fragUV) * fragColor : fragColor;
+            float shadow = (shadowsOn == 1 && fragSun.r + fragSun.g + fragSun.b > 0.0) ? sunShadow() : 1.0;
+            vec3 color = base.rgb * (fragAmbient + fragSun * mix(0.4, 1.0, shadow)) + emissive;
+            float fog = clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
@@ -111,6 +119,7 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform vec3 viewPos;
         uniform float objectCull;
+        invariant gl_Position;
         void main()
         {
             if (objectCull > 0.0 && distance(vertexTangent.xyz, viewPos) - vertexTangent.w > objectCull)

@@ -1,20 +1,28 @@
 using System.Numerics;
+using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace ThrottleCity.Desktop.Rendering;
 
 /// <summary>
-/// The scene's static renderers merged into world-space chunks, one set per (material, layer,
-/// shadow casting), each chunk filled with nearby objects up to 65,535 vertices. Rebuilt when
-/// the static set changes or a static object moves. Main (GL) thread only.
+/// The scene's static renderers merged into world-space chunks of up to 65,535 vertices, by
+/// material and by 128 m cell of the city, so the cells out of view cost nothing. Plain materials
+/// (one colour, no texture, no glow) differ only in colour, which is baked into the vertex colours:
+/// all of them share a chunk per cell. Textured, glowing and transparent materials keep chunks of
+/// their own with live settings (scrolling textures). Rebuilt when the static set changes, a
+/// static object moves or a baked material changes. Main (GL) thread only.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
-    private const float CellSize = 64f;
+    private const float CellSize = 128f;
+
+    private static readonly Material PlainLit = new(ColorRgba.White, "static plain");
+    private static readonly Material PlainUnlit = new(ColorRgba.White, "static plain unlit") { Unlit = true };
 
     private readonly List<Batch> batches = [];
     private readonly List<Member> members = [];
+    private readonly Dictionary<Material, int> bakedVersions = new(ReferenceEqualityComparer.Instance);
     private readonly ChunkWriter writer = new();
     private RenderWorld? builtFor;
     private int builtVersion = -1;
@@ -54,6 +62,13 @@ internal sealed class StaticBatches : IDisposable
                 return true;
             }
         }
+        foreach (var (material, version) in bakedVersions)
+        {
+            if (material.Version != version)
+            {
+                return true;
+            }
+        }
         return false;
     }
 
@@ -63,7 +78,7 @@ internal sealed class StaticBatches : IDisposable
         builtFor = world;
         builtVersion = world.StaticVersion;
         Rebuilds++;
-        var groups = new Dictionary<(int, int, bool), Group>();
+        var groups = new Dictionary<GroupKey, Group>();
         foreach (var r in world.Renderers)
         {
             if (!r.Static || r.Mesh is not { } mesh)
@@ -74,33 +89,34 @@ internal sealed class StaticBatches : IDisposable
             var bounds = r.WorldBounds(matrix);
             members.Add(new Member(r, bounds, r.Transform.Version));
             var item = new Item(mesh, matrix, MeshBuilder.NormalMatrixOf(matrix), bounds);
+            var cell = Cell(bounds.Center);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (r.MaterialFor(s) is not { } material)
                 {
                     continue;
                 }
-                var key = (material.Id, r.SceneObject.Layer, r.CastShadows);
+                bakedVersions[material] = material.Version;
+                var plain = IsPlain(material);
+                var drawn = plain ? (material.Unlit ? PlainUnlit : PlainLit) : material;
+                var key = new GroupKey(drawn.Id, r.SceneObject.Layer, r.CastShadows, cell.X, cell.Y);
                 if (!groups.TryGetValue(key, out var g))
                 {
-                    groups[key] = g = new Group(material, r.SceneObject.Layer, r.CastShadows);
+                    groups[key] = g = new Group(drawn, r.SceneObject.Layer, r.CastShadows);
                 }
-                g.Items.Add((item, s));
+                g.Items.Add((item, s, plain ? material.Color : ColorRgba.White));
             }
         }
         foreach (var g in groups.Values)
         {
-            // Neighbours end up in the same chunk, so chunk bounds stay tight for culling.
-            g.Items.Sort((a, b) => CellKey(a.Item.Bounds.Center).CompareTo(CellKey(b.Item.Bounds.Center)));
             current = g;
-            foreach (var (item, s) in g.Items)
+            foreach (var (item, s, tint) in g.Items)
             {
                 var range = item.Mesh.SubMeshes[s];
                 var before = batches.Count;
                 var b = item.Bounds;
-                var tangent = new Vector4(b.Center, b.Radius);
                 chunkBounds = chunkBounds?.Encapsulate(b) ?? b;
-                writer.Add(item.Mesh, range, item.Matrix, item.NormalMatrix, tangent);
+                writer.Add(item.Mesh, range, item.Matrix, item.NormalMatrix, new Vector4(b.Center, b.Radius), tint);
                 if (batches.Count != before)
                 {
                     // The item straddles two chunks: the new one starts with it.
@@ -121,29 +137,20 @@ internal sealed class StaticBatches : IDisposable
         }
         batches.Clear();
         members.Clear();
+        bakedVersions.Clear();
         builtFor = null;
         builtVersion = -1;
     }
 
     public void Dispose() => Clear();
 
-    /// <summary>Cells along a Z-order curve, so nearby cells sort near each other.</summary>
-    private static long CellKey(Vector3 p)
-    {
-        var x = (uint)((int)MathF.Floor(p.X / CellSize) + 32768) & 0xFFFF;
-        var z = (uint)((int)MathF.Floor(p.Z / CellSize) + 32768) & 0xFFFF;
-        return (long)(Spread(x) | (Spread(z) << 1));
+    /// <summary>A material whose only difference from another is its colour.</summary>
+    private static bool IsPlain(Material m) =>
+        m.Texture is null && !m.Transparent && m.Emissive.R + m.Emissive.G + m.Emissive.B <= 0f;
 
-        static ulong Spread(uint v)
-        {
-            ulong r = v;
-            r = (r | (r << 8)) & 0x00FF00FF;
-            r = (r | (r << 4)) & 0x0F0F0F0F;
-            r = (r | (r << 2)) & 0x33333333;
-            r = (r | (r << 1)) & 0x55555555;
-            return r;
-        }
-    }
+    private static (int X, int Y) Cell(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
+    private readonly record struct GroupKey(int Material, int Layer, bool CastShadows, int CellX, int CellZ);
 
     private sealed record Item(Mesh Mesh, Matrix4x4 Matrix, Matrix4x4 NormalMatrix, Bounds Bounds);
 
@@ -155,6 +162,6 @@ internal sealed class StaticBatches : IDisposable
 
         public bool CastShadows { get; } = castShadows;
 
-        public List<(Item Item, int SubMesh)> Items { get; } = [];
+        public List<(Item Item, int SubMesh, ColorRgba Tint)> Items { get; } = [];
     }
 }

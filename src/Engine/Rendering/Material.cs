@@ -15,6 +15,13 @@ public sealed class Material
     public const string MainTexture = "_MainTex";
 
     private static int nextId;
+    private ColorRgba color = ColorRgba.White;
+    private Texture2D? texture;
+    private Vector2 textureOffset;
+    private Vector2 textureScale = Vector2.One;
+    private ColorRgba emissive = ColorRgba.Black;
+    private bool unlit;
+    private bool transparent;
 
     public Material()
     {
@@ -28,28 +35,88 @@ public sealed class Material
         Name = name;
     }
 
-    /// <summary>Unique per material instance; the renderer batches static geometry by it.</summary>
+    /// <summary>Unique per material instance; the renderer keys its batches by it.</summary>
     public int Id { get; }
 
     public string Name { get; set; } = "";
 
-    public ColorRgba Color { get; set; } = ColorRgba.White;
+    /// <summary>Moves on with every change of a look setting, so cached copies (merged static
+    /// geometry with the colour baked in) know to refresh.</summary>
+    public int Version { get; private set; }
 
-    public Texture2D? Texture { get; set; }
+    public ColorRgba Color
+    {
+        get => color;
+        set
+        {
+            color = value;
+            Version++;
+        }
+    }
+
+    public Texture2D? Texture
+    {
+        get => texture;
+        set
+        {
+            texture = value;
+            Version++;
+        }
+    }
 
     /// <summary>Added to the texture coordinates, in repeats of the texture.</summary>
-    public Vector2 TextureOffset { get; set; }
+    public Vector2 TextureOffset
+    {
+        get => textureOffset;
+        set
+        {
+            textureOffset = value;
+            Version++;
+        }
+    }
 
-    public Vector2 TextureScale { get; set; } = Vector2.One;
+    public Vector2 TextureScale
+    {
+        get => textureScale;
+        set
+        {
+            textureScale = value;
+            Version++;
+        }
+    }
 
     /// <summary>Light the surface gives off itself (added after lighting, not fogged away quite as fast).</summary>
-    public ColorRgba Emissive { get; set; } = ColorRgba.Black;
+    public ColorRgba Emissive
+    {
+        get => emissive;
+        set
+        {
+            emissive = value;
+            Version++;
+        }
+    }
 
     /// <summary>Drawn in its colours as they are, without sun, shadow or ambient light.</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit
+    {
+        get => unlit;
+        set
+        {
+            unlit = value;
+            Version++;
+        }
+    }
 
     /// <summary>Drawn after the opaque geometry with alpha blending and no depth writes.</summary>
-    public bool Transparent { get; set; }
+    public bool Transparent
+    {
+        get => transparent;
+        set
+        {
+            transparent = value;
+            Version++;
+        }
+    }
 
     public void SetTextureOffset(string property, Vector2 offset)
     {

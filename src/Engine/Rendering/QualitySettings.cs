@@ -2,7 +2,7 @@ namespace ThrottleCity.Engine.Rendering;
 
 /// <summary>
 /// The app-wide graphics quality level, 1 (fastest) to 4 (best): sun shadows from level 3,
-/// anti-aliasing from level 2 (applied when the window opens), shorter per-layer cull distances
+/// 4× anti-aliasing at level 4 (applied when the window opens; it costs software renderers dearly), shorter per-layer cull distances
 /// on the low levels. Keeping the level across runs is the host's business. Main thread only.
 /// </summary>
 public static class QualitySettings
@@ -20,7 +20,7 @@ public static class QualitySettings
     public static bool ShadowsEnabled => level >= 3;
 
     /// <summary>Multisampling the window asks for: 0 (off) or 4 samples.</summary>
-    public static int MsaaSamples => level >= 2 ? 4 : 0;
+    public static int MsaaSamples => level >= 4 ? 4 : 0;
 
     /// <summary>Multiplies every camera's per-layer cull distances.</summary>
     public static float CullDistanceScale => level switch
@@ -31,7 +31,7 @@ public static class QualitySettings
     };
 
     /// <summary>Side of the square sun shadow map, pixels.</summary>
-    public static int ShadowMapSize => level >= 4 ? 4096 : 2048;
+    public static int ShadowMapSize => level >= 4 ? 2048 : 1024;
 
     /// <summary>How far from the camera sun shadows reach, metres.</summary>
     public static float ShadowDistance => level >= 4 ? 120f : 80f;

@@ -97,12 +97,13 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
     }
 
     [WindowFact]
-    public void Static_renderers_are_merged_by_material_into_a_few_draws()
+    public void Static_renderers_merge_into_a_few_draws_with_each_material_colour_kept()
     {
         var materials = new[] { new Material(ColorRgba.Red) { Unlit = true }, new Material(ColorRgba.Yellow) { Unlit = true }, new Material(ColorRgba.Cyan) { Unlit = true } };
         var b = new MeshBuilder();
         b.AddBox(new Vector3(0, 0.5f, 0), Vector3.One, ColorRgba.White);
         var box = b.ToMesh();
+        // 300 props in 3 plain materials, 20 a row, 3 m apart from (−30, 0, 20): two 128 m cells.
         var s = new RenderTestScene(scene =>
         {
             for (var i = 0; i < 300; i++)
@@ -110,12 +111,38 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
                 RenderTestScene.AddRenderer(scene, $"prop {i}", box, materials[i % 3], new Vector3(-30 + i % 20 * 3, 0, 20 + i / 20 * 3), isStatic: true);
             }
         });
+        Vector3 Front(int i) => new(-30 + i % 20 * 3, 0.5f, 19.6f + i / 20 * 3);
         var frame = Draw(s);
 
-        Assert.Equal(3, renderer.Stats.StaticChunks);
-        Assert.InRange(renderer.Stats.StaticDrawCalls, 1, 3);
-        // prop 4 is yellow (4 % 3 = 1), standing at (−18, 0, 20); its front face shows.
-        Near(ColorRgba.Yellow, At(frame, s.Camera, new Vector3(-18, 0.5f, 19.6f)));
+        Assert.Equal(2, renderer.Stats.StaticChunks);
+        Assert.InRange(renderer.Stats.StaticDrawCalls, 1, 2);
+        Near(ColorRgba.Red, At(frame, s.Camera, Front(3)));
+        Near(ColorRgba.Yellow, At(frame, s.Camera, Front(4)));
+        Near(ColorRgba.Cyan, At(frame, s.Camera, Front(5)));
+
+        // A baked colour follows a change of its material.
+        materials[1].Color = ColorRgba.Magenta;
+        Near(ColorRgba.Magenta, At(Draw(s), s.Camera, Front(4)));
+    }
+
+    [WindowFact]
+    public void A_mesh_past_the_16_bit_limit_is_split_and_draws_whole()
+    {
+        // 3,000 boxes (72,000 vertices) in one mesh; the last, the only green one, lands in the second part.
+        var b = new MeshBuilder();
+        for (var i = 0; i < 2999; i++)
+        {
+            b.AddBox(new Vector3(-100 + i % 50, 0.2f, 150 + i / 50), new Vector3(0.3f, 0.3f, 0.3f), ColorRgba.White);
+        }
+        b.AddBox(new Vector3(0, 1, 0), new Vector3(1.5f, 1.5f, 1.5f), ColorRgba.Green);
+        var big = b.ToMesh("big");
+        Assert.False(big.FitsShortIndices);
+        var s = new RenderTestScene(scene =>
+            RenderTestScene.AddRenderer(scene, "big", big, new Material(ColorRgba.White) { Unlit = true }, Vector3.Zero));
+        var frame = Draw(s);
+
+        Near(ColorRgba.Green, At(frame, s.Camera, new Vector3(0, 1, -0.76f)));
+        Assert.Equal(3 + 2, renderer.Stats.DynamicDrawCalls); // ground, two boxes, and the big mesh in two parts
     }
 
     [WindowFact]
