@@ -1,0 +1,74 @@
+using System.Numerics;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.gameplay;
+
+namespace ThrottleCity.Game.content.hud;
+
+public static partial class HudBuilder
+{
+    /// <summary>The out-of-fuel panel: both gauges, the containers left, a container or a video,
+    /// and on top of it the note that no container is left.</summary>
+    private static void BuildFuelPanel(SceneObject canvas, GameManager gm)
+    {
+        var (panel, box) = Dialog(canvas, nameof(gm.Fuel_Panel), new(640f, 440f));
+        gm.Fuel_Panel = panel;
+        HudKit.Text(box, "FuelEndTitle", "OUT OF FUEL", 44f, Top, new(0f, 26f), new(600f, 56f), color: HudStyle.Warning);
+        HudKit.Panel(box, "FuelEndTrack", Top, new(-50f, 110f), new(400f, 30f), HudStyle.Track, 15f);
+        gm.fill_img_on_panel = HudKit.Fill(box, nameof(gm.fill_img_on_panel), Top, new(-50f, 110f), new(400f, 30f), HudStyle.Fuel, amount: 0f);
+        gm.percentageFuelEndbar = HudKit.Text(box, nameof(gm.percentageFuelEndbar), "0%", HudStyle.Medium, Top, new(230f, 104f), new(100f, 42f));
+        HudKit.Text(box, "ContainersCaption", "FUEL CONTAINERS LEFT", 22f, Top, new(-40f, 176f), new(360f, 40f), TextAnchor.MiddleLeft, HudStyle.Muted);
+        gm.fuelContaincer = HudKit.Text(box, nameof(gm.fuelContaincer), "2", 44f, Top, new(180f, 172f), new(80f, 50f), color: HudStyle.Gold);
+        HudKit.Button(box, "UseContainerBtn", "USE A CONTAINER", BoxBottom, new(0f, -124f), new(420f, 72f), HudStyle.Go, gm.OnClickFuelFillContaincer, 28f);
+        HudKit.Button(box, "FuelVideoBtn", "WATCH VIDEO: FREE FUEL", BoxBottom, new(0f, -30f), new(420f, 72f), HudStyle.Accent, gm.WatchVideoAdForFreeFuel, 26f);
+
+        var (none, noneBox) = Dialog(panel, nameof(gm.openFuelPnel), new(520f, 280f));
+        gm.openFuelPnel = none;
+        HudKit.Text(noneBox, "NoFuelTitle", "NO CONTAINERS LEFT", 36f, Top, new(0f, 30f), new(480f, 48f), color: HudStyle.Warning);
+        HudKit.Text(noneBox, "NoFuelText", "Watch a video to fill the tank.", 26f, Top, new(0f, 96f), new(480f, 60f));
+        HudKit.Button(noneBox, "NoFuelOkBtn", "OK", BoxBottom, new(0f, -26f), new(200f, 68f), HudStyle.Neutral, () => none.SetActive(false));
+    }
+
+    /// <summary>The pause menu: resume, restart, main menu, sound, rating, more games and the steering choice.</summary>
+    private static void BuildPauseMenu(SceneObject canvas, GameManager gm)
+    {
+        var (panel, box) = Dialog(canvas, nameof(gm.PausePanel), new(620f, 560f));
+        gm.PausePanel = panel;
+        HudKit.Text(box, "PauseTitle", "PAUSED", 48f, Top, new(0f, 24f), new(560f, 60f));
+        var size = new Vector2(270f, 70f);
+        HudKit.Button(box, "ResumeBtn", "RESUME", Top, new(0f, 100f), new(560f, 76f), HudStyle.Go, gm.Pause_Resume);
+        HudKit.Button(box, "RestartBtn", "RESTART", Top, new(-145f, 192f), size, HudStyle.Neutral, gm.RestartGame, 28f);
+        HudKit.Button(box, "MainMenuBtn", "MAIN MENU", Top, new(145f, 192f), size, HudStyle.Neutral, gm.BackToMainMenu, 28f);
+        HudKit.Button(box, "SoundBtn", "SOUND ON/OFF", Top, new(-145f, 278f), size, HudStyle.Neutral, gm.SetSound, 26f);
+        HudKit.Button(box, "RateBtn", "RATE US", Top, new(145f, 278f), size, HudStyle.Neutral, gm.Rate_us, 28f);
+        HudKit.Button(box, "MoreGamesBtn", "MORE GAMES", Top, new(0f, 364f), size, HudStyle.Neutral, gm.MoreGames, 28f);
+        HudKit.Text(box, "SteeringCaption", "STEERING", 20f, Top, new(0f, 446f), new(300f, 26f), color: HudStyle.Muted);
+        HudKit.Button(box, "ButtonsBtn", "BUTTONS", BoxBottom, new(-145f, -20f), new(250f, 60f), HudStyle.Accent, () => gm.ControlType(false), 26f);
+        HudKit.Button(box, "TiltBtn", "TILT", BoxBottom, new(145f, -20f), new(250f, 60f), HudStyle.Accent, () => gm.ControlType(true), 26f);
+    }
+
+    private static void BuildQuitPanel(SceneObject canvas, GameManager gm)
+    {
+        var (panel, box) = Dialog(canvas, nameof(gm.Quit_panel), new(560f, 300f));
+        gm.Quit_panel = panel;
+        HudKit.Text(box, "QuitTitle", "QUIT THE GAME?", 44f, Top, new(0f, 40f), new(520f, 60f));
+        HudKit.Button(box, "QuitYesBtn", "YES", BoxBottom, new(-120f, -30f), new(200f, 72f), HudStyle.Stop, gm.Quit_Yes);
+        HudKit.Button(box, "QuitNoBtn", "NO", BoxBottom, new(120f, -30f), new(200f, 72f), HudStyle.Go, gm.Quit);
+    }
+
+    /// <summary>Full-screen covers in front of everything: the loading screens and the black fade.</summary>
+    private static void BuildCovers(SceneObject canvas, GameManager gm)
+    {
+        gm.LoadingPanel = Cover(canvas, nameof(gm.LoadingPanel), "LOADING...", HudStyle.PanelSolid with { A = 1f });
+        gm.loading_advert_panel = Hidden(Cover(canvas, nameof(gm.loading_advert_panel), "LOADING AD...", HudStyle.Dim with { A = 0.8f }));
+        gm.blackScreen = Hidden(HudKit.Backdrop(canvas, nameof(gm.blackScreen), new(0f, 0f, 0f)).SceneObject);
+    }
+
+    private static SceneObject Cover(SceneObject canvas, string name, string text, Engine.Mathematics.ColorRgba colour)
+    {
+        var cover = HudKit.Backdrop(canvas, name, colour).SceneObject;
+        HudKit.Text(cover, name + "Text", text, HudStyle.Big, Centre, Vector2.Zero, new(700f, 80f));
+        HudKit.Text(cover, name + "Title", Game.GameInfo.Title.ToUpperInvariant(), 28f, new(0.5f, 1f), new(0f, -40f), new(600f, 40f), color: HudStyle.Gold);
+        return cover;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Physics;
+using ThrottleCity.Game.ads;
+using ThrottleCity.Game.foundation;
+
+namespace ThrottleCity.Game.gameplay;
+
+public sealed partial class GameManager
+{
+    /// <summary>Gauge fill burnt per fuel second: a full gauge is empty after 120 ticks.</summary>
+    private const float FillPerTick = 0.0084f;
+
+    /// <summary>Fill at or below which the low-fuel warning shows.</summary>
+    private const float LowFuel = 0.15f;
+
+    /// <summary>Game seconds the refill animation takes from empty to full.</summary>
+    private const float RefillSeconds = 5f;
+
+    /// <summary>Rigid-body drag that brings the empty vehicle to a stop.</summary>
+    private const float OutOfFuelDrag = 5f;
+
+    /// <summary>The fuel tick, once a second while roaming: burns a second of fuel, or ends it
+    /// on the tick after the last second.</summary>
+    public void Timer_Start()
+    {
+        if (ExtraFueling)
+        {
+            return;
+        }
+        if (count <= 0)
+        {
+            FuelEnd();
+            return;
+        }
+        if (!yesFuel)
+        {
+            return;
+        }
+        count -= 1;
+        fill_Image.FillAmount -= FillPerTick;
+        percentageFuelbar.Text = Percent(fill_Image.FillAmount);
+        if (fill_Image.FillAmount <= LowFuel)
+        {
+            fuelImage.SetActive(true);
+        }
+    }
+
+    private void FuelEnd()
+    {
+        if (FollowCamera is { } camera)
+        {
+            camera.Enabled = false;
+        }
+        CancelInvoke(Timer_Start);
+        if (bikeScript is not null)
+        {
+            bikeScript.activeControl = false;
+        }
+        reset_all_inputs();
+        GamePlay.SetActive(false);
+        Fill_fuel_start = true;
+        fill_Image.FillAmount = 0f;
+        percentageFuelbar.Color = ColorRgba.White;
+        fuelImage.SetActive(false);
+        fill_img_on_panel.FillAmount = 0f;
+        SetVehicleDrag(OutOfFuelDrag);
+        Invoke(OnFuelEnd, 2f);
+        fuelContaincer.Text = prefs.GetInt(PrefKeys.Fuel).ToString(CultureInfo.InvariantCulture);
+        HideMiniMap();
+        prefs.SetInt(PrefKeys.FuelEnd, prefs.GetInt(PrefKeys.FuelEnd) + 1);
+    }
+
+    public void OnFuelEnd() => Fuel_Panel.SetActive(true);
+
+    /// <summary>One frame of the refill animation: both gauges fill up in five game seconds.</summary>
+    private void FuelRefillStep()
+    {
+        fill_Image.FillAmount += Time.DeltaTime / RefillSeconds;
+        fill_img_on_panel.FillAmount = fill_Image.FillAmount;
+        percentageFuelEndbar.Text = Percent(fill_Image.FillAmount);
+        if (fill_Image.FillAmount == 1f)
+        {
+            Fill_fuel_start = false;
+        }
+    }
+
+    /// <summary>A full tank: the vehicle rides again and the fuel tick restarts.</summary>
+    public void OnClickFuelFill()
+    {
+        if (FollowCamera is { } camera)
+        {
+            camera.Enabled = true;
+        }
+        GamePlay.SetActive(true);
+        Fuel_Panel.SetActive(false);
+        count = FullTank;
+        InvokeRepeating(Timer_Start, 1f, 1f);
+        if (bikeScript is not null)
+        {
+            bikeScript.activeControl = true;
+        }
+        SetVehicleDrag(0f);
+        ShowMiniMap();
+    }
+
+    /// <summary>Refills from one of the stored containers, or says that none is left.</summary>
+    public void OnClickFuelFillContaincer()
+    {
+        source.PlayOneShot(button_sound, 1f);
+        var containers = prefs.GetInt(PrefKeys.Fuel);
+        if (containers <= 0)
+        {
+            openFuelPnel.SetActive(true);
+            return;
+        }
+        prefs.SetInt(PrefKeys.Fuel, containers - 1);
+        OnClickFuelFill();
+    }
+
+    /// <summary>Asks for a rewarded video that pays a full tank.</summary>
+    public void WatchVideoAdForFreeFuel()
+    {
+        if (ExtraFueling)
+        {
+            return;
+        }
+        prefs.SetInt(PrefKeys.AdForFuel, 1);
+        prefs.SetInt(PrefKeys.AdForCar, 0);
+        prefs.SetInt(PrefKeys.AdForRevive, 0);
+        prefs.SetInt(PrefKeys.AdForCoin, 0);
+        prefs.SetInt(PrefKeys.AdForCoinDouble, 0);
+        Find<IRewardedVideoRequester>()?.ShowRewardedVideo();
+    }
+
+    /// <summary>The fuel video was watched to the end.</summary>
+    public void OnWatchAdSuccessReward() => OnClickFuelFill();
+
+    /// <summary>Bound to scene events: stops the refill animation.</summary>
+    public void fillfuel() => Fill_fuel_start = false;
+
+    private void SetVehicleDrag(float drag)
+    {
+        if (Player?.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Drag = drag;
+        }
+    }
+}

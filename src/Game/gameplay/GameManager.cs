@@ -1,0 +1,141 @@
+using ThrottleCity.Engine.Audio;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.vehicle;
+
+namespace ThrottleCity.Game.gameplay;
+
+/// <summary>
+/// The city scene's controller and hub: start-up and the player's vehicle, the HUD and the
+/// on-screen controls, pause, quit, sound and links, fuel, and the state the missions and the
+/// vehicle share. One per scene, reached through <see cref="Instance"/>. Every reference below is
+/// filled in by the scene builder; the ones marked "none" until something happens are nullable.
+/// Everything runs on the main thread in game time.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    /// <summary>The controller of the scene created last.</summary>
+    public static GameManager? Instance;
+
+    /// <summary>Crashes left in the parking mission.</summary>
+    public static int collisionCounter;
+
+    /// <summary>Coins picked up in the city since the app started (never reset).</summary>
+    public static int coinsGet;
+
+    /// <summary>[0] the vehicle's spawn point, [1] the race start, [2] the mountain start.</summary>
+    public List<Transform> position_to_create_player = [];
+    public Image tachometerNeedle = null!;
+    public Image barShiftGUI = null!;
+    public Label speedText = null!;
+    public Label GearText = null!;
+    public Label Cash_text = null!;
+    public Label winCoins = null!;
+    public Label fuelContaincer = null!;
+    public Label timerWin = null!;
+    public bool Fill_fuel_start;
+    public int gearst;
+    public int PlayerNo;
+
+    /// <summary>Tachometer needle angle, degrees.</summary>
+    public float thisAngle = -150f;
+    public SceneObject PausePanel = null!;
+    public SceneObject GamePlay = null!;
+    public SceneObject Quit_panel = null!;
+    public SceneObject Fuel_Panel = null!;
+    public SceneObject loading_advert_panel = null!;
+    public SceneObject LoadingPanel = null!;
+    public SceneObject FuelPanel1 = null!;
+    public List<Template> Player_Bikes = [];
+
+    /// <summary>The spawned vehicle; none before <see cref="CreatePlayer"/>.</summary>
+    public SceneObject? Player;
+    public BikeControl? bikeScript;
+    public AudioSource source = null!;
+    public AudioClip button_sound = null!;
+    public AudioClip PickUpSound = null!;
+    public AudioClip missionAssign = null!;
+    public AudioClip missionWin = null!;
+    public AudioClip missionFailed = null!;
+    public Image fill_Image = null!;
+    public Image fill_img_on_panel = null!;
+
+    /// <summary>Fuel left, in seconds of roaming.</summary>
+    public int count;
+    public SceneObject mainCamera = null!;
+
+    /// <summary>While set, no fuel burns and the fuel video is refused.</summary>
+    public bool ExtraFueling;
+    public SceneObject fuelImage = null!;
+
+    /// <summary>Child 0 carries the mini-map view, child 1 its display layer.</summary>
+    public SceneObject MiniMap = null!;
+    public SceneObject checkPointBar = null!;
+    public SceneObject MissionAssignPanel = null!;
+    public SceneObject collectedText = null!;
+    public SceneObject MC_Panel = null!;
+    public SceneObject MF_Panel = null!;
+    public SceneObject hud_navigationBar = null!;
+    public List<Template> missions = [];
+    public Label percentageFuelbar = null!;
+    public Label percentageFuelEndbar = null!;
+    public Label MissionNoText = null!;
+    public Label MissionsDescriptionText = null!;
+    public Label distText = null!;
+    public List<string> MissionsDescription = [];
+
+    /// <summary>The spawned mission object; none while roaming.</summary>
+    public SceneObject? CurrentMission;
+    public SceneObject dist_bar_enemy = null!;
+    public SceneObject health_bar_enemy = null!;
+
+    /// <summary>The countdown readout; its child 0 holds the label.</summary>
+    public SceneObject Timer_text_obj = null!;
+    public SceneObject cashBarObj = null!;
+    public bool MissionContinue;
+    public bool yesFuel;
+    public bool winnings;
+    public bool enemyCarHealth;
+    public bool pickCheck;
+    public Image enemyHealthImage = null!;
+    public Image parkingFillImage = null!;
+    public SceneObject parkingBar = null!;
+    public SceneObject pickupsObj = null!;
+    public SceneObject missionObjsPrefab = null!;
+    public SceneObject collisionPrefab = null!;
+    public SceneObject hudNavi = null!;
+    public SceneObject dropText = null!;
+    public SceneObject tachoMeter = null!;
+    public Label collisionCountText = null!;
+    public List<SceneObject> raceCount = [];
+    public SceneObject blackScreen = null!;
+    public SceneObject missionIcon = null!;
+    public SceneObject missionText = null!;
+    public SceneObject missionCoinText = null!;
+    public SceneObject coinTotalShowCounter = null!;
+    public SceneObject popObj = null!;
+    public SceneObject tutorialPanel = null!;
+    public Label coinGetCounter = null!;
+    public SceneObject openGarage = null!;
+    public SceneObject openDoorBtn = null!;
+    public SceneObject trafficHandler = null!;
+
+    /// <summary>Win messages, one drawn at random per win (at least 9).</summary>
+    public List<string> timerStr = [];
+    public int CurrentMissionNo;
+    public SceneObject openFuelPnel = null!;
+    public SceneObject LRBtn = null!;
+    public SceneObject btnObj = null!;
+    public SceneObject tiltObj = null!;
+    public bool callFail;
+    public bool circutCheck;
+    public bool parkHit;
+    public bool showMap;
+    public SceneObject clearCheckPoint = null!;
+    public bool NotWatchBool;
+    public int aa;
+    public int getCoins;
+    public SceneObject watchAdPanelDouble = null!;
+    public SceneObject watchAdPanelToRevive = null!;
+    public Label CoinTextWinPanel = null!;
+}

@@ -1,0 +1,19 @@
+using ThrottleCity.Engine.Core;
+
+namespace ThrottleCity.Game.gameplay;
+
+/// <summary>
+/// Where the rating and more-games links lead: the app store's web host and the maker's developer
+/// account. A host may register its own through <c>app.Services</c>; otherwise these defaults hold.
+/// </summary>
+public sealed class GameSettings
+{
+    public string StoreHost { get; init; } = "https://play.example.com";
+
+    public string DeveloperAccount { get; init; } = "Throttle City Games";
+
+    /// <summary>The registered settings, or the defaults.</summary>
+    public static GameSettings Of(App app) => app.Services.Get<GameSettings>() ?? Default;
+
+    public static GameSettings Default { get; } = new();
+}
