@@ -1,6 +1,7 @@
 using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
+using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
 
@@ -18,6 +19,8 @@ public static class AppSetup
         app.Services.Set(paths);
         app.Services.Set(store);
         app.AddSystem(new PreferenceSystem(store));
+        app.Services.Set<IBrowser>(new SystemBrowser());
+        app.Services.Set(new DeviceInfo());
         InputState.Of(app);
         UiSystem.Of(app);
         AudioSystem.Of(app);

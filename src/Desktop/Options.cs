@@ -13,7 +13,8 @@ public sealed record Options
     /// <summary>PNG of the last frame, written when the run stops.</summary>
     public string? Screenshot { get; init; }
 
-    public int Scene { get; init; }
+    /// <summary>The city until the launch scene and the menu exist.</summary>
+    public int Scene { get; init; } = Game.content.GameScenes.First;
 
     public string? DataDir { get; init; }
 
@@ -37,7 +38,7 @@ public sealed record Options
           --seconds S           stop after S seconds (simulated when headless)
           --frames N            stop after N frames
           --screenshot FILE     save the last frame as a PNG (needs a window)
-          --scene N             start from scene N instead of 0
+          --scene N             start from scene N instead of 2 (the city)
           --data-dir DIR        keep preferences and data under DIR
           --seed N              seed the game's random numbers
           --size WxH            window size (default 1280x720); also --width W, --height H

@@ -1,12 +1,10 @@
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Game.content;
 
 namespace ThrottleCity.Desktop;
 
-/// <summary>
-/// Every scene the executable can start, by build index, registered in one place.
-/// TODO(lead): replace the demo with the game's launch, menu and city scenes once they exist.
-/// </summary>
+/// <summary>Every scene the executable can start: the game's own, registered by the game.</summary>
 public static class ScenesCatalog
 {
-    public static void Register(App app) => app.Scenes.Register(0, "Demo", DemoScene.Build);
+    public static void Register(App app) => GameScenes.Register(app);
 }

@@ -9,12 +9,12 @@ namespace ThrottleCity.Game.content.hud;
 
 public static partial class HudBuilder
 {
-    private const float DialSize = 250f;
+    private const float DialSize = 220f;
 
-    /// <summary>The tachometer at the bottom centre: dial with rpm marks, needle, speed and gear.</summary>
+    /// <summary>The tachometer at the bottom, left of the vehicle: dial with rpm marks, needle, speed and gear.</summary>
     private static void BuildDashboard(SceneObject hud, GameManager gm)
     {
-        var tacho = HudKit.Group(hud, nameof(gm.tachoMeter), new(0.5f, 1f), new(0f, -12f), new(DialSize, DialSize));
+        var tacho = HudKit.Group(hud, nameof(gm.tachoMeter), new(0.5f, 1f), new(-176f, -10f), new(DialSize, DialSize));
         gm.tachoMeter = tacho;
         var centre = new Vector2(0.5f, 0.5f);
         HudKit.Panel(tacho, "Dial", centre, Vector2.Zero, new(DialSize, DialSize), HudStyle.Panel, DialSize / 2f);
@@ -39,10 +39,10 @@ public static partial class HudBuilder
         gm.tachometerNeedle = needle.AddComponent<Image>(i => i.Color = HudStyle.Accent);
         needle.Transform.Rotation = Rotation.Euler(0f, 0f, 175f);
         HudKit.Panel(tacho, "NeedleHub", centre, Vector2.Zero, new(30f, 30f), HudStyle.Accent, 15f);
-        gm.speedText = HudKit.Text(tacho, nameof(gm.speedText), "0", HudStyle.Big, centre, new(0f, 44f), new(150f, 60f));
-        HudKit.Text(tacho, "SpeedCaption", "SPEED", 16f, centre, new(0f, 80f), new(100f, 20f), color: HudStyle.Muted);
-        HudKit.Panel(tacho, "GearDisc", centre, new(70f, 70f), new(50f, 50f), HudStyle.PanelSolid, 25f);
-        gm.GearText = HudKit.Text(tacho, nameof(gm.GearText), "N", HudStyle.Medium, centre, new(70f, 70f), new(50f, 50f));
+        gm.speedText = HudKit.Text(tacho, nameof(gm.speedText), "0", HudStyle.Big, centre, new(0f, 40f), new(150f, 56f));
+        HudKit.Text(tacho, "SpeedCaption", "SPEED", 16f, centre, new(0f, 72f), new(100f, 20f), color: HudStyle.Muted);
+        HudKit.Panel(tacho, "GearDisc", centre, new(62f, 62f), new(46f, 46f), HudStyle.PanelSolid, 23f);
+        gm.GearText = HudKit.Text(tacho, nameof(gm.GearText), "N", HudStyle.Medium, centre, new(62f, 62f), new(46f, 46f));
     }
 
     /// <summary>Steering on the left, throttle, brake, boost and handbrake on the right; button or tilt steering.</summary>

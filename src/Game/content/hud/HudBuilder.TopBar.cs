@@ -1,5 +1,7 @@
 using System.Numerics;
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.gameplay;
 
@@ -19,12 +21,12 @@ public static partial class HudBuilder
         HudKit.Text(cash, "CoinMark", "$", HudStyle.Medium, new(0f, 0.5f), new(10f, 0f), new(44f, 44f), color: new(0.45f, 0.3f, 0f));
         gm.Cash_text = HudKit.Text(cash, nameof(gm.Cash_text), "100", 44f, new(1f, 0.5f), new(-18f, 0f), new(170f, 56f), TextAnchor.MiddleRight);
 
-        var fuel = HudKit.Panel(hud, nameof(gm.FuelPanel1), Top, new(175f, HudStyle.Margin), new(300f, 64f), HudStyle.Panel, 32f).SceneObject;
+        var fuel = HudKit.Panel(hud, nameof(gm.FuelPanel1), Top, new(185f, HudStyle.Margin), new(320f, 64f), HudStyle.Panel, 32f).SceneObject;
         gm.FuelPanel1 = fuel;
         HudKit.Text(fuel, "FuelCaption", "FUEL", HudStyle.Small, new(0f, 0.5f), new(18f, 0f), new(60f, 40f), TextAnchor.MiddleLeft, HudStyle.Muted);
-        HudKit.Panel(fuel, "FuelTrack", new(0f, 0.5f), new(84f, 0f), new(130f, 20f), HudStyle.Track, 10f);
-        gm.fill_Image = HudKit.Fill(fuel, nameof(gm.fill_Image), new(0f, 0.5f), new(84f, 0f), new(130f, 20f), HudStyle.Fuel);
-        gm.percentageFuelbar = HudKit.Text(fuel, nameof(gm.percentageFuelbar), "100%", HudStyle.Medium, new(1f, 0.5f), new(-16f, 0f), new(72f, 44f), TextAnchor.MiddleRight);
+        HudKit.Panel(fuel, "FuelTrack", new(0f, 0.5f), new(84f, 0f), new(124f, 20f), HudStyle.Track, 10f);
+        gm.fill_Image = HudKit.Fill(fuel, nameof(gm.fill_Image), new(0f, 0.5f), new(84f, 0f), new(124f, 20f), HudStyle.Fuel);
+        gm.percentageFuelbar = HudKit.Text(fuel, nameof(gm.percentageFuelbar), "100%", HudStyle.Medium, new(1f, 0.5f), new(-18f, 0f), new(88f, 44f), TextAnchor.MiddleRight);
         gm.fuelImage = HudKit.Panel(fuel, nameof(gm.fuelImage), new(0.5f, 1f), new(0f, 46f), new(200f, 38f), HudStyle.Warning, 19f).SceneObject;
         HudKit.Caption(gm.fuelImage, "LOW FUEL", HudStyle.Small, 2f);
         gm.fuelImage.SetActive(false);
@@ -55,11 +57,10 @@ public static partial class HudBuilder
     {
         var map = HudKit.Group(canvas, nameof(gm.MiniMap), Vector2.Zero, new(HudStyle.Margin, HudStyle.Margin), new(220f, 220f));
         gm.MiniMap = map;
-        var view = map.CreateChild("MiniMapView").AddComponent<MiniMap>(m =>
-        {
-            m.Height = 150f;
-            m.ViewSize = 90f;
-        });
+        var viewObject = map.CreateChild("MiniMapView");
+        var view = viewObject.AddComponent<MiniMap>(m => m.ViewSize = 70f);
+        // The view's own camera draws the streets from above into the map's picture.
+        viewObject.AddComponent<Camera>(c => c.ClearColor = new ColorRgba(0.2f, 0.24f, 0.3f));
         var display = HudKit.Panel(map, "MiniMapDisplay", Vector2.Zero, Vector2.Zero, new(220f, 220f), HudStyle.Panel, 24f).SceneObject;
         var picture = display.CreateChild("MiniMapPicture");
         picture.AddComponent<RectTransform>().Stretch(10f);
