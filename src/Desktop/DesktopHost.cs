@@ -67,6 +67,7 @@ public sealed partial class DesktopHost(App app, Options options)
             var height = GetScreenHeight();
             ui.ScreenSize = new Vector2(width, height);
             input.Poll();
+            HeadlessRunner.HoldTouch(app, options);
             app.Update(dt);
             audio.Sync(audioSystem);
 

@@ -1,4 +1,5 @@
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Input;
 
 namespace ThrottleCity.Desktop;
 
@@ -14,6 +15,7 @@ public static class HeadlessRunner
         long frames = 0;
         while (!app.QuitRequested && frames < limit)
         {
+            HoldTouch(app, options);
             app.Tick(FrameTime);
             frames++;
         }
@@ -21,6 +23,19 @@ public static class HeadlessRunner
         Console.Out.WriteLine($"headless: {frames} frames, {app.Time.RealTime:0.00} s simulated, scene {app.Scene.Name}");
         return 0;
     }
+
+    /// <summary>Puts the finger of --touch down once its time has come and keeps it there; set
+    /// before every frame so nothing lifts it.</summary>
+    public static void HoldTouch(App app, Options options)
+    {
+        if (options.Touch is { } at && app.Time.RealTime >= options.TouchAfter)
+        {
+            InputState.Of(app).SetTouch(HeldFinger, at);
+        }
+    }
+
+    /// <summary>The finger id of --touch, clear of the mouse's.</summary>
+    public const int HeldFinger = 9000;
 
     /// <summary>Frames to run: the smaller of --frames and --seconds at the fixed frame time; unlimited without either.</summary>
     public static long FrameLimit(Options options)

@@ -32,6 +32,13 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>A finger put down at this window position (pixels) and held to the end of the
+    /// run, for scripted smoke runs and screenshots (e.g. on the throttle button).</summary>
+    public System.Numerics.Vector2? Touch { get; init; }
+
+    /// <summary>Seconds into the run (simulated when headless) at which the --touch finger goes down.</summary>
+    public double TouchAfter { get; init; }
+
     public const string Usage = """
         Usage: throttle-city [options]
           --headless            run without a window (no drawing, no sound)
@@ -39,6 +46,7 @@ public sealed record Options
           --frames N            stop after N frames
           --screenshot FILE     save the last frame as a PNG (needs a window)
           --scene N             start from scene N instead of 2 (the city)
+          --touch X,Y[@S]       put a finger down at window pixel X,Y (after S seconds) and hold it
           --data-dir DIR        keep preferences and data under DIR
           --seed N              seed the game's random numbers
           --size WxH            window size (default 1280x720); also --width W, --height H

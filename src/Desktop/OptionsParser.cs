@@ -50,6 +50,7 @@ public static class OptionsParser
                     "--height" => o with { Height = Int(arg, Value(), MinSize, MaxSize) },
                     "--size" => WithSize(o, arg, Value()),
                     "--quality" => o with { Quality = Int(arg, Value(), 1, 4) },
+                    "--touch" => WithTouch(o, arg, Value()),
                     _ => throw new OptionException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument \"{arg}\""),
                 };
             }
@@ -99,6 +100,22 @@ public static class OptionsParser
             throw new OptionException($"{arg} wants WIDTHxHEIGHT, like 1280x720, not \"{value}\"");
         }
         return o with { Width = Int(arg, parts[0], MinSize, MaxSize), Height = Int(arg, parts[1], MinSize, MaxSize) };
+    }
+
+    private static Options WithTouch(Options o, string arg, string value)
+    {
+        var at = value.Split('@');
+        var parts = at[0].Split(',');
+        if (parts.Length != 2 || at.Length > 2)
+        {
+            throw new OptionException($"{arg} wants X,Y or X,Y@SECONDS in window pixels, like 1170,610@2.5, not \"{value}\"");
+        }
+        var after = 0.0;
+        if (at.Length == 2 && !(double.TryParse(at[1], NumberStyles.Float, CultureInfo.InvariantCulture, out after) && double.IsFinite(after) && after >= 0))
+        {
+            throw new OptionException($"{arg} wants a delay of zero or more seconds after @, not \"{at[1]}\"");
+        }
+        return o with { Touch = new(Int(arg, parts[0], 0, MaxSize), Int(arg, parts[1], 0, MaxSize)), TouchAfter = after };
     }
 
     private sealed class OptionException(string message) : Exception(message);

@@ -19,8 +19,9 @@ public static partial class HudBuilder
         var centre = new Vector2(0.5f, 0.5f);
         HudKit.Panel(tacho, "Dial", centre, Vector2.Zero, new(DialSize, DialSize), HudStyle.Panel, DialSize / 2f);
         HudKit.Panel(tacho, "DialFace", centre, Vector2.Zero, new(DialSize - 24f, DialSize - 24f), new(1f, 1f, 1f, 0.06f), (DialSize - 24f) / 2f);
-        // The needle turns 175° − rpm / 20 counter-clockwise from straight up: thousands of rpm round the rim.
-        for (var k = 0; k <= 5; k++)
+        // The needle turns 175° − rpm / 20 counter-clockwise from straight up: thousands of rpm round
+        // the rim (the 0 mark would sit under the speed readout).
+        for (var k = 1; k <= 5; k++)
         {
             var screenAngle = (175f - k * 50f) * MathF.PI / 180f;
             var at = new Vector2(-MathF.Sin(screenAngle), -MathF.Cos(screenAngle)) * (DialSize * 0.38f);
