@@ -1,0 +1,82 @@
+using ThrottleCity.Engine.Audio;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Input;
+using ThrottleCity.Engine.Platform;
+using ThrottleCity.Engine.Storage;
+using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.content;
+using ThrottleCity.Game.foundation;
+using ThrottleCity.Game.gameplay;
+using ThrottleCity.Game.vehicle;
+
+namespace ThrottleCity.Game.Tests.gameplay;
+
+/// <summary>
+/// The city scene in a headless app with a data directory of its own (a fresh install unless
+/// <paramref name="before"/> writes preferences first), a recording browser and device facts,
+/// run in 0.02 s frames so every frame is one physics step.
+/// </summary>
+public sealed class CityHost : IDisposable
+{
+    public const float Frame = 0.02f;
+
+    /// <summary>Game seconds from the scene's start until the HUD takes over from the loading panel.</summary>
+    public const float Loading = 2f;
+
+    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("throttle-city-city-");
+
+    public CityHost(Action<Prefs>? before = null)
+    {
+        Host = new HeadlessHost(seed: 11) { FrameTime = Frame };
+        var app = Host.App;
+        Store = new PreferenceStore(directory.FullName);
+        app.AddSystem(new PreferenceSystem(Store));
+        app.Services.Set<IBrowser>(Browser);
+        app.Services.Set(Device);
+        InputState.Of(app);
+        UiSystem.Of(app);
+        AudioSystem.Of(app);
+        GameScenes.Register(app);
+        before?.Invoke(Prefs);
+        Host.LoadScene(CityScene.BuildIndex);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public PreferenceStore Store { get; }
+
+    public Prefs Prefs => new(Store);
+
+    public RecordingBrowser Browser { get; } = new();
+
+    public DeviceInfo Device { get; } = new();
+
+    public GameManager Gm => GameManager.Instance ?? throw new InvalidOperationException("no GameManager");
+
+    public BikeControl Bike => Gm.bikeScript ?? throw new InvalidOperationException("no vehicle");
+
+    public InputState Input => InputState.Of(Host.App);
+
+    public void Seconds(float seconds) => Host.Advance(seconds);
+
+    /// <summary>Runs until the HUD has taken over from the loading panel.</summary>
+    public void PassLoading()
+    {
+        Assert.True(Host.RunUntil(() => Gm.GamePlay.ActiveSelf, Loading + 1f), "the HUD never replaced the loading panel");
+    }
+
+    /// <summary>A key pressed and let go before the next frame, which sees it go down; one more
+    /// frame sees it up again, so the next tap counts as a new press.</summary>
+    public void Tap(Key key)
+    {
+        Input.SetKey(key, true);
+        Input.SetKey(key, false);
+        Host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        Host.App.Quit();
+        directory.Delete(recursive: true);
+    }
+}
