@@ -26,6 +26,7 @@ public static class CityScene
     /// <summary>Builds the scene with <paramref name="vehicles"/> as the garage's templates.</summary>
     public static void Build(Scene scene, IReadOnlyList<Template> vehicles)
     {
+        GameLayers.Register();
         var world = FlatWorld.Build(scene);
         var manager = scene.CreateObject(nameof(GameManager));
         var gm = manager.AddComponent<GameManager>();
@@ -60,7 +61,8 @@ public static class CityScene
             c.FieldOfView = 60f;
             c.FarClip = 600f;
         });
-        camera.AddComponent<BikeCamera>();
+        // Buildings and walls pull the chase view in front of them.
+        camera.AddComponent<BikeCamera>(b => b.lineOfSightMask = 1 << GameLayers.Obstacle);
         return camera;
     }
 

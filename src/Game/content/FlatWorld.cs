@@ -20,6 +20,7 @@ internal static class FlatWorld
     {
         var ground = scene.CreateObject("Ground");
         ground.Tag = BikeTemplate.StreetTag;
+        ground.Layer = GameLayers.Road;
         ground.AddComponent<BoxCollider>(c =>
         {
             c.Center = new Vector3(0f, -0.5f, 0f);
@@ -46,6 +47,7 @@ internal static class FlatWorld
             var size = new Vector3(14f, height, 22f);
             buildings.AddBox(centre, size, paints[i % paints.Length]);
             var wall = blocks.CreateChild("Building" + i);
+            wall.Layer = GameLayers.Obstacle;
             wall.AddComponent<BoxCollider>(c =>
             {
                 c.Center = centre;

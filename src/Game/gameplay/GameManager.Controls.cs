@@ -8,47 +8,17 @@ public sealed partial class GameManager
     // exists at the moment of the call; the next physics step consumes them.
 
     /// <summary>Forward amount, 0..1.</summary>
-    public void Accelration(float amnt)
-    {
-        if (Bike is { } bike)
-        {
-            bike.accelFwd = amnt;
-        }
-    }
+    public void Accelration(float amnt) => Bike?.accelFwd = amnt;
 
     /// <summary>Back amount, −1..0.</summary>
-    public void Brake(float amnt)
-    {
-        if (Bike is { } bike)
-        {
-            bike.accelBack = amnt;
-        }
-    }
+    public void Brake(float amnt) => Bike?.accelBack = amnt;
 
-    public void HandBrake(bool Active)
-    {
-        if (Bike is { } bike)
-        {
-            bike.brake = Active;
-        }
-    }
+    public void HandBrake(bool Active) => Bike?.brake = Active;
 
-    public void Nitro(bool nos)
-    {
-        if (Bike is { } bike)
-        {
-            bike.shift = nos;
-        }
-    }
+    public void Nitro(bool nos) => Bike?.shift = nos;
 
     /// <summary>Steering, −1 (left) .. 1 (right).</summary>
-    public void Steering(float amnt)
-    {
-        if (Bike is { } bike)
-        {
-            bike.steerAmount = amnt;
-        }
-    }
+    public void Steering(float amnt) => Bike?.steerAmount = amnt;
 
     public void reset_all_inputs()
     {
@@ -70,10 +40,7 @@ public sealed partial class GameManager
     public void ControlType(bool Tilt)
     {
         source.PlayOneShot(button_sound, 0.7f);
-        if (Bike is { } bike)
-        {
-            bike.useTilt = Tilt;
-        }
+        Bike?.useTilt = Tilt;
         LRBtn.SetActive(!Tilt);
         btnObj.SetActive(!Tilt);
         tiltObj.SetActive(Tilt);

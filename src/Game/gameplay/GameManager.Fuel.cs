@@ -48,15 +48,9 @@ public sealed partial class GameManager
 
     private void FuelEnd()
     {
-        if (FollowCamera is { } camera)
-        {
-            camera.Enabled = false;
-        }
+        FollowCamera?.Enabled = false;
         CancelInvoke(Timer_Start);
-        if (bikeScript is not null)
-        {
-            bikeScript.activeControl = false;
-        }
+        bikeScript?.activeControl = false;
         reset_all_inputs();
         GamePlay.SetActive(false);
         Fill_fuel_start = true;
@@ -88,18 +82,12 @@ public sealed partial class GameManager
     /// <summary>A full tank: the vehicle rides again and the fuel tick restarts.</summary>
     public void OnClickFuelFill()
     {
-        if (FollowCamera is { } camera)
-        {
-            camera.Enabled = true;
-        }
+        FollowCamera?.Enabled = true;
         GamePlay.SetActive(true);
         Fuel_Panel.SetActive(false);
         count = FullTank;
         InvokeRepeating(Timer_Start, 1f, 1f);
-        if (bikeScript is not null)
-        {
-            bikeScript.activeControl = true;
-        }
+        bikeScript?.activeControl = true;
         SetVehicleDrag(0f);
         ShowMiniMap();
     }
@@ -141,9 +129,6 @@ public sealed partial class GameManager
 
     private void SetVehicleDrag(float drag)
     {
-        if (Player?.GetComponent<Rigidbody>() is { } body)
-        {
-            body.Drag = drag;
-        }
+        Player?.GetComponent<Rigidbody>()?.Drag = drag;
     }
 }

@@ -2,14 +2,12 @@ using System.Globalization;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.gameplay;
 
 public sealed partial class GameManager
 {
-    /// <summary>Dashboard speed above which the gear readout shows a gear rather than "N".</summary>
-    private const float MovingSpeed = 1f;
-
     protected override void OnUpdate()
     {
         if (InputState.Of(App).BackPressed)
@@ -21,25 +19,10 @@ public sealed partial class GameManager
             return;
         }
         gearst = bikeScript.currentGear;
-        var speed = bikeScript.speed;
-        speedText.Text = ((int)speed).ToString(CultureInfo.InvariantCulture);
-        if (gearst > 0 && speed > MovingSpeed)
-        {
-            GearText.Color = ColorRgba.Green;
-            GearText.Text = gearst.ToString(CultureInfo.InvariantCulture);
-        }
-        else if (speed > MovingSpeed)
-        {
-            GearText.Color = ColorRgba.Red;
-            GearText.Text = "R";
-        }
-        else
-        {
-            GearText.Color = ColorRgba.White;
-            GearText.Text = "N";
-        }
+        speedText.Text = DashboardReadout.SpeedText(bikeScript.speed);
+        DashboardReadout.ShowGear(GearText, gearst, bikeScript.speed);
         // 175° at rest, one degree less per 20 rpm, held at −90° from 5300 rpm.
-        thisAngle = GameMath.Clamp(bikeScript.motorRPM / 20f - 175f, -180f, 90f);
+        thisAngle = DashboardReadout.NeedleAngle(bikeScript.motorRPM);
         tachometerNeedle.Transform.Rotation = Rotation.Euler(0f, 0f, -thisAngle);
         barShiftGUI.FillAmount = bikeScript.powerShift / 100f;
         if (Fill_fuel_start)

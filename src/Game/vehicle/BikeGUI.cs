@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
@@ -13,9 +12,6 @@ namespace ThrottleCity.Game.vehicle;
 /// </summary>
 public sealed class BikeGUI : Behaviour
 {
-    /// <summary>Dashboard speed above which the gear readout shows a gear rather than "N".</summary>
-    private const float MovingSpeed = 1f;
-
     public Image? tachometerNeedle;
     public Image? barShiftGUI;
     public Label? speedText;
@@ -41,28 +37,13 @@ public sealed class BikeGUI : Behaviour
         var speed = bike.speed;
         if (speedText is not null)
         {
-            speedText.Text = ((int)speed).ToString(CultureInfo.InvariantCulture);
+            speedText.Text = DashboardReadout.SpeedText(speed);
         }
         if (GearText is not null)
         {
-            if (gearst > 0 && speed > MovingSpeed)
-            {
-                GearText.Color = ColorRgba.Green;
-                GearText.Text = gearst.ToString(CultureInfo.InvariantCulture);
-            }
-            else if (speed > MovingSpeed)
-            {
-                GearText.Color = ColorRgba.Red;
-                GearText.Text = "R";
-            }
-            else
-            {
-                GearText.Color = ColorRgba.White;
-                GearText.Text = "N";
-            }
+            DashboardReadout.ShowGear(GearText, gearst, speed);
         }
-        // 175° at rest, one degree less per 20 rpm, held at −90° from 5300 rpm.
-        thisAngle = GameMath.Clamp(bike.motorRPM / 20f - 175f, -180f, 90f);
+        thisAngle = DashboardReadout.NeedleAngle(bike.motorRPM);
         if (tachometerNeedle is not null)
         {
             tachometerNeedle.Transform.Rotation = Rotation.Euler(0f, 0f, -thisAngle);
