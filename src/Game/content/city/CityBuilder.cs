@@ -1,5 +1,6 @@
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Navigation;
+using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Game.traffic;
 
@@ -14,6 +15,7 @@ public static partial class CityBuilder
 {
     public static CityObjects Build(Scene scene, CityLayout layout)
     {
+        using var batch = scene.Batch();
         GameLayers.Register();
         NavigationSystem.Set(scene, layout.NavMesh);
         var city = new CityObjects
@@ -23,6 +25,24 @@ public static partial class CityBuilder
             NavMesh = layout.NavMesh,
         };
         BuildPlayerPositions(scene, layout, city);
+        var material = new Material(ColorRgba.White, "city");
+        var root = scene.CreateObject("City");
+        BuildGround(root, layout, material);
+        BuildRoads(root, layout, material);
+        BuildBlocks(root, layout, material);
+        BuildGarage(root, layout, material, city);
+        BuildMountain(root, layout, material);
+        BuildCircuitMarks(root, layout, material);
+        BuildProps(root, layout, material, city);
+        BuildPickups(scene.CreateObject("Collectables"), layout, material, city);
+        scene.CreateObject("City debug view").AddComponent<CityDebugView>(d =>
+        {
+            d.Map = city.TrafficMap;
+            d.NavMesh = layout.NavMesh;
+        });
+        var sky = RenderSettings.Of(scene);
+        sky.FogStart = 150f;
+        sky.FogEnd = 700f;
         return city;
     }
 

@@ -9,8 +9,8 @@ public static class CityPalette
     public static readonly ColorRgba JunctionAsphalt = new(0.28f, 0.29f, 0.32f);
     public static readonly ColorRgba Marking = new(0.95f, 0.95f, 0.9f);
     public static readonly ColorRgba CentreLine = new(0.98f, 0.82f, 0.25f);
-    public static readonly ColorRgba Pavement = new(0.72f, 0.71f, 0.68f);
-    public static readonly ColorRgba Kerb = new(0.6f, 0.6f, 0.58f);
+    public static readonly ColorRgba Pavement = new(0.6f, 0.6f, 0.58f);
+    public static readonly ColorRgba Kerb = new(0.48f, 0.48f, 0.47f);
     public static readonly ColorRgba Lawn = new(0.42f, 0.68f, 0.3f);
     public static readonly ColorRgba Meadow = new(0.5f, 0.7f, 0.33f);
     public static readonly ColorRgba Rock = new(0.55f, 0.5f, 0.44f);

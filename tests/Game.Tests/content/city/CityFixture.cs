@@ -4,7 +4,7 @@ using ThrottleCity.Game.traffic;
 
 namespace ThrottleCity.Game.Tests.content.city;
 
-/// <summary>One generated city (seed 1), with its traffic map built into a headless scene, shared by the city tests.</summary>
+/// <summary>One generated city (seed 1), built into a headless scene, shared by the city tests.</summary>
 public sealed class CityFixture
 {
     public const int Seed = 1;
@@ -13,8 +13,11 @@ public sealed class CityFixture
     {
         Layout = CityGenerator.Generate(Seed);
         Host = new HeadlessHost(Seed);
-        Map = CityBuilder.BuildTraffic(Host.Scene, Layout);
+        Objects = CityBuilder.Build(Host.Scene, Layout);
+        Map = Objects.TrafficMap;
     }
+
+    public CityObjects Objects { get; }
 
     public CityLayout Layout { get; }
 
