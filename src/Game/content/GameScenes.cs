@@ -9,5 +9,12 @@ public static class GameScenes
     /// <summary>The scene the game starts in while the front end is not built.</summary>
     public const int First = CityScene.BuildIndex;
 
-    public static void Register(App app) => app.Scenes.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
+    /// <summary>The generated city on its own, for a look round (F3 shows the lanes and the navigation mesh).</summary>
+    public const int CityPreview = 20;
+
+    public static void Register(App app)
+    {
+        app.Scenes.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
+        app.Scenes.Register(CityPreview, "City preview", city.CityPreviewScene.Build);
+    }
 }
