@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Globalization;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Physics;
+using ThrottleCity.Game.gameplay;
+
+namespace ThrottleCity.Game.vehicle;
+
+public sealed partial class BikeControl
+{
+    public const string PickupTag = "Pickup";
+    public const string GiftBoxTag = "GiftBox";
+    public const string BoosterTag = "Booster";
+    public const string GarageTag = "Garage";
+
+    /// <summary>Coins one pickup counts up into the balance, one per <see cref="CoinStep"/>.</summary>
+    private const int CoinsPerPickup = 25;
+
+    /// <summary>Seconds before the count-up starts, and between its steps.</summary>
+    private const float CoinDelay = 0.3f;
+    private const float CoinStep = 0.01f;
+
+    /// <summary>Seconds the pickup counter pop-up stays up after a coin.</summary>
+    private const float CounterShown = 2f;
+
+    /// <summary>Speed a booster adds along the current velocity, m/s.</summary>
+    private const float BoosterKick = 15f;
+
+    /// <summary>Below this speed (m/s) the vehicle counts as at rest and a booster has no direction
+    /// to push it in: a standing vehicle's suspension still trembles by a few µm/s.</summary>
+    private const float BoosterRest = 0.01f;
+
+    /// <summary>Inside the garage trigger with the door already closed.</summary>
+    public bool openDoor;
+
+    /// <summary>Steps done by the running coin count-up.</summary>
+    public int a;
+
+    /// <summary>Runs after the physics step in which the vehicle entered a trigger.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var gm = GameManager.Instance;
+        switch (other.Tag)
+        {
+            case PickupTag when gm is not null:
+                Log.Message("CoinCollected");
+                gm.GetBoxSoundTwo();
+                other.SceneObject.SetActive(false);
+                gm.coinTotalShowCounter.SetActive(true);
+                GameManager.coinsGet++;
+                gm.coinGetCounter.Text = GameManager.coinsGet.ToString(CultureInfo.InvariantCulture) + " / 120";
+                Invoke(OffTheCounter, CounterShown);
+                StartRoutine(CoinCount());
+                break;
+            case GiftBoxTag when gm is not null:
+                Log.Message("CoinCollected");
+                gm.GetBoxSoundTwo();
+                other.SceneObject.SetActive(false);
+                StartRoutine(CoinCount());
+                break;
+            case BoosterTag when body is not null:
+                var v = body.Velocity;
+                if (v.LengthSquared() > BoosterRest * BoosterRest)
+                {
+                    body.AddForce(System.Numerics.Vector3.Normalize(v) * BoosterKick, ForceMode.VelocityChange);
+                }
+                break;
+            case GarageTag when gm is not null && !openDoor:
+                gm.CloseGarageFunc();
+                // The door closes once per garage trigger.
+                if (other.SceneObject.GetComponent<BoxCollider>() is { } box)
+                {
+                    box.Enabled = false;
+                }
+                openDoor = true;
+                break;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Tag == GarageTag)
+        {
+            openDoor = false;
+        }
+    }
+
+    /// <summary>Hides the pickup counter pop-up; each coin schedules its own.</summary>
+    public void OffTheCounter() => GameManager.Instance?.coinTotalShowCounter.SetActive(false);
+
+    /// <summary>Counts a pickup's coins into the balance one by one after a short pause. Overlapping
+    /// count-ups share <see cref="a"/>, so the first to pass the end stops them all.</summary>
+    private IEnumerator CoinCount()
+    {
+        yield return Wait.Seconds(CoinDelay);
+        a = 0;
+        InvokeRepeating(CoinsAnim, CoinStep, CoinStep);
+    }
+
+    public void CoinsAnim()
+    {
+        a++;
+        GameManager.Instance?.update_cash(1);
+        if (a > CoinsPerPickup - 1)
+        {
+            Log.Message("coin count-up done");
+            CancelInvoke(CoinsAnim);
+        }
+    }
+}
