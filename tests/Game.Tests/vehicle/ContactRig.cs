@@ -9,13 +9,13 @@ using ThrottleCity.Game.content.vehicles;
 using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.gameplay;
 using ThrottleCity.Game.vehicle;
+using static ThrottleCity.Game.Tests.vehicle.DormantManager;
 
 namespace ThrottleCity.Game.Tests.vehicle;
 
 /// <summary>
 /// Vehicle 0 at rest on a road beside a gameplay controller that holds only what the vehicle's
-/// contacts touch (labels, the counter pop-up, the garage door, the revival panel). The controller
-/// is switched off so its start-up never runs; it still serves as the scene's instance. A fresh
+/// contacts touch (labels, the counter pop-up, the garage door, the revival panel). A fresh
 /// preference directory per rig; frames of 0.02 s, one physics step each.
 /// </summary>
 public sealed class ContactRig : IDisposable
@@ -38,21 +38,19 @@ public sealed class ContactRig : IDisposable
                 c.Center = new Vector3(0f, -0.5f, 0f);
                 c.Size = new Vector3(200f, 1f, 200f);
             });
-            var manager = scene.CreateObject(nameof(GameManager));
-            Gm = manager.AddComponent<GameManager>(gm =>
+            Gm = DormantManager.Add(scene, (gm, manager) =>
             {
-                gm.Enabled = false;
                 gm.source = manager.AddComponent<AudioSource>();
                 gm.PickUpSound = HudSounds.PickUp;
-                gm.Cash_text = Child(manager, "Cash_text").AddComponent<Label>();
-                gm.coinTotalShowCounter = Child(manager, "coinTotalShowCounter", active: false);
+                gm.Cash_text = Part(manager, "Cash_text").AddComponent<Label>();
+                gm.coinTotalShowCounter = Part(manager, "coinTotalShowCounter", active: false);
                 gm.coinGetCounter = gm.coinTotalShowCounter.CreateChild("coinGetCounter").AddComponent<Label>();
-                gm.openGarage = Child(manager, "openGarage");
+                gm.openGarage = Part(manager, "openGarage");
                 gm.openGarage.AddComponent<Animator>(a => a.Enabled = false);
-                gm.collisionCountText = Child(manager, "collisionCountText").AddComponent<Label>();
-                gm.watchAdPanelToRevive = Child(manager, "watchAdPanelToRevive", active: false);
-                gm.GamePlay = Child(manager, "GamePlay");
-                gm.hudNavi = Child(manager, "hudNavi");
+                gm.collisionCountText = Part(manager, "collisionCountText").AddComponent<Label>();
+                gm.watchAdPanelToRevive = Part(manager, "watchAdPanelToRevive", active: false);
+                gm.GamePlay = Part(manager, "GamePlay");
+                gm.hudNavi = Part(manager, "hudNavi");
             });
             Vehicle = scene.Spawn(VehicleCatalog.Templates[0], new Vector3(0f, BikeAssets.RideHeight, 0f), Quaternion.Identity);
         });
@@ -137,12 +135,5 @@ public sealed class ContactRig : IDisposable
     {
         Host.App.Quit();
         directory.Delete(recursive: true);
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, bool active = true)
-    {
-        var child = parent.CreateChild(name);
-        child.SetActive(active);
-        return child;
     }
 }
