@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Physics;
 using ThrottleCity.Game.traffic;
 using static ThrottleCity.Game.Tests.traffic.LaneFactory;
 
@@ -54,5 +55,28 @@ public class LaneAuthoringTests
         // t = 0.5 reads entry 2 (t = 0.4): the derivative there is (8, 0, 12).
         Assert.Equal(MathF.Atan2(8, 12) * GameMath.Rad2Deg, Rotation.ToEuler(lane.GetDirection(0.5f)).Y, 3);
         Assert.True(lane.CachedLength > 14f && lane.CachedLength < 15.71f);
+    }
+
+    [Fact]
+    public void SnapPointsToRoadSurface_drops_points_onto_the_Road_layer_and_logs_each()
+    {
+        Layers.Define(8, "Road");
+        // A 20 m road slab on the layer "Road" whose top is at y = 0.5, and a wall on another layer above it.
+        var road = scene.CreateObject("Road");
+        road.Layer = 8;
+        road.AddComponent<BoxCollider>(b => b.Size = new Vector3(20, 1, 20));
+        var roof = scene.CreateObject("Roof");
+        roof.Transform.Position = new Vector3(0, 4, 0);
+        roof.AddComponent<BoxCollider>(b => b.Size = new Vector3(20, 0.2f, 20));
+        var lane = Lane(scene, new Vector3(1.3f, 2f, 1.1f), new Vector3(30, 2, 0), new Vector3(4.3f, 7f, 1.7f));
+        using var log = Log.Capture();
+        lane.SnapPointsToRoadSurface();
+        Assert.Equal(0.5f, lane.Transform.Position.Y, 3);
+        Assert.Equal(0.5f, lane.BezierPoints[0].Position.Y, 3);
+        Assert.Equal(new Vector3(30, 2, 0), lane.EndPoint!.Position);
+        Assert.Equal(0.5f, lane.GetPoint(0).Y, 3);
+        Assert.Equal(
+            ["Lane snapped to road surface!", "Could not find any valid surfaces below End to snap to!", "Bezier 0 snapped to road surface!"],
+            log.Lines);
     }
 }

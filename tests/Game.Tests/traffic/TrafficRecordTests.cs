@@ -41,6 +41,29 @@ public class TrafficRecordTests
         Assert.Equal(200f, new LayerRenderLimitData().RenderDistance);
     }
 
+    [Fact]
+    public void Vehicle_tuning_has_its_defaults()
+    {
+        var c = new AICarVehicleConfig();
+        Assert.Equal((0.05f, 20f, 80f, 0.7f, 0.9f, 1f, 1f, 5500f), (c.RigidbodyDrag, c.MaxSteer, c.MaxSpeed, c.SpeedPercentLimitSteer,
+            c.MaxSteerLimit, c.Slip, c.Drag, c.ForceAmount));
+        Assert.Equal((0f, 0f, 0f), (c.ForwardStiffness, c.SidewaysStiffness, c.DamageTaken));
+        Assert.Empty(c.FrontWheels);
+        Assert.Empty(c.WheelTransforms);
+    }
+
+    [Fact]
+    public void A_pooled_spark_starts_stopped()
+    {
+        var spark = new ThrottleCity.Engine.Core.HeadlessHost().Scene.CreateObject("Spark");
+        var particles = spark.AddComponent<ThrottleCity.Engine.Rendering.ParticleSystem>();
+        particles.Play();
+        var data = new SparkData(spark);
+        Assert.Same(spark, data.Obj);
+        Assert.Same(particles, data.Particle);
+        Assert.False(particles.IsPlaying);
+    }
+
     [Theory]
     [InlineData(typeof(ActionWhenHit), new[] { "NothingIgnoreCollisions", "StopBecomePhysical", "SmartAIDynamicallyRejoin" })]
     [InlineData(typeof(ActionWhenFar), new[] { "MoveInactiveUnderground", "DisableSceneObject" })]
