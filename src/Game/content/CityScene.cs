@@ -62,7 +62,12 @@ public static class CityScene
             c.FarClip = 600f;
         });
         // Buildings and walls pull the chase view in front of them.
-        camera.AddComponent<BikeCamera>(b => b.lineOfSightMask = 1 << GameLayers.Obstacle);
+        camera.AddComponent<BikeCamera>(b =>
+        {
+            b.lineOfSightMask = 1 << GameLayers.Obstacle;
+            // About 4 m/s upwards for a 200 kg bike: a hop that frees it, not a launch.
+            b.resetForce = 40000f;
+        });
         return camera;
     }
 

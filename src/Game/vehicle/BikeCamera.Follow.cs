@@ -7,9 +7,6 @@ namespace ThrottleCity.Game.vehicle;
 
 public sealed partial class BikeCamera
 {
-    /// <summary>Upward push of the upright-reset key, newtons over one physics step.</summary>
-    private const float ResetForce = 500000f;
-
     /// <summary>Seconds the upright-reset key rests after use.</summary>
     private const float ResetRest = 2f;
 
@@ -27,7 +24,7 @@ public sealed partial class BikeCamera
 
         if (InputState.Of(App).GetKeyDown(Key.G) && restTime == 0f && myRigidbody is not null)
         {
-            myRigidbody.AddForce(new Vector3(0f, ResetForce, 0f));
+            myRigidbody.AddForce(new Vector3(0f, resetForce, 0f));
             myRigidbody.Rotation = Rotation.Euler(0f, Transform.EulerAngles.Y, 0f);
             restTime = ResetRest;
         }

@@ -11,6 +11,10 @@ namespace ThrottleCity.Game.vehicle;
 /// </summary>
 public sealed partial class BikeCamera : Behaviour
 {
+    /// <summary>Upward push of the upright-reset key in newtons, applied over one physics step. The
+    /// default suits a heavy vehicle; the city scene sets a push that lifts our light bikes a little.</summary>
+    public float resetForce = 500000f;
+
     /// <summary>The followed vehicle; none until <see cref="SetTarget"/>.</summary>
     public Transform? target;
 
