@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPre? sweepFilter;
     private int queryMask;
     private Rigidbody? queryIgnore;
+    private bool rayMetTriangle;
 
     /// <summary>
     /// The nearest solid collider on a layer of <paramref name="layerMask"/> along the ray, within
@@ -26,7 +27,7 @@ public sealed partial class PhysicsWorld
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         Flush();
-        return CastRay(origin, direction, maxDistance, layerMask, null, out hit);
+        return CastRayEdgeSafe(origin, direction, maxDistance, layerMask, null, out hit);
     }
 
     /// <summary>
@@ -87,13 +88,23 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
-    /// <summary>The wheel's suspension ray: everything solid but the vehicle itself. A ray that
-    /// runs exactly along a triangle edge can slip through it, so a miss is tried again 1 mm aside.</summary>
-    internal bool CastWheelRay(Vector3 origin, Vector3 direction, float length, Rigidbody? vehicle, out RaycastHit hit)
+    /// <summary>The wheel's suspension ray: everything solid but the vehicle itself.</summary>
+    internal bool CastWheelRay(Vector3 origin, Vector3 direction, float length, Rigidbody? vehicle, out RaycastHit hit) =>
+        CastRayEdgeSafe(origin, direction, length, Layers.AllMask, vehicle, out hit);
+
+    /// <summary>A ray that runs exactly through a triangle edge or corner can slip between the two
+    /// triangles, so a miss that passed a triangle's box is tried again 1 mm aside. Misses that met
+    /// no triangle cost nothing extra.</summary>
+    private bool CastRayEdgeSafe(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
     {
-        if (CastRay(origin, direction, length, Layers.AllMask, vehicle, out hit))
+        rayMetTriangle = false;
+        if (CastRay(origin, direction, maxDistance, layerMask, ignore, out hit))
         {
             return true;
+        }
+        if (!rayMetTriangle)
+        {
+            return false;
         }
         var aside = Vector3.Cross(direction, Vector3.UnitZ);
         if (aside.LengthSquared() < 1e-6f)
@@ -101,7 +112,7 @@ public sealed partial class PhysicsWorld
             aside = Vector3.Cross(direction, Vector3.UnitX);
         }
         aside = Vector3.Normalize(aside) * 1e-3f + Vector3.Normalize(Vector3.Cross(direction, aside)) * 0.7e-3f;
-        return CastRay(origin + aside, direction, length, Layers.AllMask, vehicle, out hit);
+        return CastRay(origin + aside, direction, maxDistance, layerMask, ignore, out hit);
     }
 
     private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
@@ -139,7 +150,9 @@ public sealed partial class PhysicsWorld
             IColliderShape o => o.Collider,
             _ => null,
         };
-        return c is not null && (queryMask == Layers.AllMask || Layers.Contains(queryMask, c.SceneObject.Layer))
+        var accepted = c is not null && (queryMask == Layers.AllMask || Layers.Contains(queryMask, c.SceneObject.Layer))
             && (queryIgnore is null || c.Owner != queryIgnore);
+        rayMetTriangle |= accepted && proxy is MeshTriangleShape;
+        return accepted;
     }
 }

@@ -77,4 +77,37 @@ public class QueryTests
         Assert.Equal(box, hit.Rigidbody);
         Assert.Equal(box.Transform, hit.Transform);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]   // through the vertex four quads share
+    [InlineData(5f, 0f)]   // along the edge between two quads
+    [InlineData(5f, 5f)]   // through a quad's diagonal
+    public void RayDownOntoATriangleEdgeStillHitsTheMesh(float x, float z)
+    {
+        var rig = new PhysicsRig();
+        var vertices = new List<Vector3>();
+        for (var iz = -1; iz <= 1; iz++)
+        {
+            for (var ix = -1; ix <= 1; ix++)
+            {
+                vertices.Add(new Vector3(ix * 10f, 0f, iz * 10f));
+            }
+        }
+        var indices = new List<int>();
+        for (var iz = 0; iz < 2; iz++)
+        {
+            for (var ix = 0; ix < 2; ix++)
+            {
+                var a = iz * 3 + ix;
+                indices.AddRange([a, a + 3, a + 4, a, a + 4, a + 1]);
+            }
+        }
+        var road = rig.Scene.CreateObject("road");
+        road.AddComponent<MeshCollider>(m => m.SetMesh([.. vertices], [.. indices]));
+        rig.Step();
+
+        Assert.True(rig.World.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(5f, hit.Distance, 2);
+        Assert.Same(road, hit.Collider.SceneObject);
+    }
 }
