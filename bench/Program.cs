@@ -4,13 +4,18 @@ namespace ThrottleCity.Bench;
 
 public static class Program
 {
-    /// <summary>"render [options]" runs the timed city frame loop (GPU frames do not suit
-    /// BenchmarkDotNet); anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"render [options]" runs the timed city frame loop and "render-gameplay [options]"
+    /// the city scene with its HUD while riding (GPU frames do not suit BenchmarkDotNet); anything
+    /// else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render")
         {
             return Rendering.CityRenderBench.Run(args[1..]);
+        }
+        if (args.Length > 0 && args[0] == "render-gameplay")
+        {
+            return gameplay.CityGameplayRenderBench.Run(args[1..]);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

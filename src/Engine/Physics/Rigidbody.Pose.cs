@@ -23,14 +23,22 @@ public sealed partial class Rigidbody
     public Vector3 Position
     {
         get => body is null ? Transform.Position : (Vector3)body.Position - Vector3.Transform(com, body.Orientation);
-        set => Teleport(value, Rotation, writeTransform: true);
+        set
+        {
+            TakePendingTransformPose();
+            Teleport(value, Rotation, writeTransform: true);
+        }
     }
 
     /// <summary>The physics rotation; setting it turns the body about its origin.</summary>
     public Quaternion Rotation
     {
         get => body is null ? Transform.Rotation : body.Orientation;
-        set => Teleport(Position, Quaternion.Normalize(value), writeTransform: true);
+        set
+        {
+            TakePendingTransformPose();
+            Teleport(Position, Quaternion.Normalize(value), writeTransform: true);
+        }
     }
 
     /// <summary>Where the centre of mass is in the world.</summary>
@@ -77,6 +85,19 @@ public sealed partial class Rigidbody
             return;
         }
         Rotation = rotation;
+    }
+
+    /// <summary>A pose the game gave a dynamic body's transform since the last step is taken
+    /// first, so a setter that keeps the other half of the pose does not undo it (a vehicle reset
+    /// followed by the vehicle's own turn in the same frame).</summary>
+    private void TakePendingTransformPose()
+    {
+        if (body is null || isKinematic || Transform.Version == writtenVersion)
+        {
+            return;
+        }
+        writtenVersion = Transform.Version;
+        Teleport(Transform.Position, Transform.Rotation, writeTransform: false);
     }
 
     private void Teleport(Vector3 origin, Quaternion rotation, bool writeTransform)

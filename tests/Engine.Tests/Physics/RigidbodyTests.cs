@@ -163,6 +163,24 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void TurningTheBodyKeepsAPoseGivenToTheTransformSinceTheLastStep()
+    {
+        // A vehicle reset moves the transform; the vehicle's frame update then turns the body
+        // before any step has taken the new pose.
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var box = rig.Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        rig.Seconds(0.5f);
+        box.Transform.Position = new Vector3(4f, 3f, 1f);
+        box.MoveRotation(Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f));
+        Assert.Equal(new Vector3(4f, 3f, 1f), box.Position);
+        Assert.Equal(new Vector3(4f, 3f, 1f), box.Transform.Position);
+        rig.Step();
+        Assert.Equal(4f, box.Position.X, 3);
+        Assert.InRange(box.Position.Y, 2.9f, 3f);
+    }
+
+    [Fact]
     public void SleepAndWakeUp()
     {
         var rig = new PhysicsRig();

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using ThrottleCity.Desktop;
+using ThrottleCity.Desktop.Rendering;
+using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Engine.UI;
+
+namespace ThrottleCity.Bench.gameplay;
+
+/// <summary>
+/// Renders the city scene with its HUD at 1280×720 while the vehicle rides, without vsync or a
+/// frame cap, and prints frames per second (mean and 95th percentile) and the simulation's share.
+/// Needs a display (xvfb-run). Options: --frames N (600), --quality L (3).
+/// </summary>
+internal static class CityGameplayRenderBench
+{
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1]) : 600;
+        var quality = args.Length > 3 && args[2] == "--quality" ? int.Parse(args[3]) : 3;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("no display: run under xvfb-run -s \"-screen 0 1280x720x24\"");
+            return 1;
+        }
+        QualitySettings.SetLevel(quality);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (QualitySettings.MsaaSamples > 0)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        }
+        Raylib.InitWindow(1280, 720, "Throttle City gameplay render bench");
+        Raylib.SetTargetFPS(0);
+        using var city = new RidingCity();
+        var screen = new Vector2(1280f, 720f);
+        UiSystem.Of(city.App).ScreenSize = screen;
+        var renderer = new SceneRenderer();
+        var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
+        const int warmup = 60;
+        var times = new List<double>(frames);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        double update = 0;
+        for (var f = 0; f < warmup + frames; f++)
+        {
+            var t0 = clock.Elapsed.TotalSeconds;
+            city.Update();
+            var t1 = clock.Elapsed.TotalSeconds;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            renderer.Render(city.App, 1280, 720);
+            ui.Draw(city.App.Scene, screen, renderer);
+            Raylib.EndDrawing();
+            city.App.EndFrame();
+            var now = clock.Elapsed.TotalSeconds;
+            if (f >= warmup)
+            {
+                update += t1 - t0;
+                times.Add(now - last);
+            }
+            last = now;
+        }
+        times.Sort();
+        var mean = times.Average();
+        Console.WriteLine($"city scene with HUD, riding at {city.Gm.bikeScript!.speed:F0} (dashboard units), 1280x720, quality {quality}");
+        Console.WriteLine($"fps: {1.0 / mean:F1} mean, {1.0 / times[(int)(times.Count * 0.95)]:F1} at the 95th percentile frame time ({frames} frames)");
+        Console.WriteLine($"per frame: {update / frames * 1000:F3} ms simulation (app update)");
+        ui.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+}

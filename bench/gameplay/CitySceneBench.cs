@@ -1,0 +1,31 @@
+using BenchmarkDotNet.Attributes;
+
+namespace ThrottleCity.Bench.gameplay;
+
+/// <summary>
+/// One headless 1/60 s frame of the city scene with the vehicle riding: input, the physics steps
+/// that fall due (about one in six frames runs two), the bike, the HUD refresh, the follow camera,
+/// the mini-map and the fuel tick when it comes round.
+/// </summary>
+[MemoryDiagnoser]
+public class CitySceneBench
+{
+    private RidingCity city = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        city = new RidingCity();
+        // Up to speed and on the circle before timing starts.
+        for (var i = 0; i < 600; i++)
+        {
+            city.Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => city.Dispose();
+
+    [Benchmark]
+    public void RidingFrame() => city.Frame();
+}
