@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace ThrottleCity.Engine.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleCity.Engine.Mathematics;
 
 namespace ThrottleCity.Engine.Rendering;
 

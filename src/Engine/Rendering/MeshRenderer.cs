@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
 
 namespace ThrottleCity.Engine.Rendering;
 

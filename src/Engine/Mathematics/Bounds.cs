@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ThrottleCity.Engine.Rendering;
+namespace ThrottleCity.Engine.Mathematics;
 
 /// <summary>An axis-aligned box in metres, given by its centre and half size.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
