@@ -4,6 +4,7 @@ using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.content.city;
 
 namespace ThrottleCity.Desktop;
 
@@ -25,6 +26,16 @@ public static class AppSetup
         UiSystem.Of(app);
         AudioSystem.Of(app);
         ScenesCatalog.Register(app);
+        if (options.DebugView)
+        {
+            app.Scenes.SceneActivated += scene =>
+            {
+                foreach (var view in scene.FindObjectsOfType<CityDebugView>(includeInactive: true))
+                {
+                    view.SetVisible(true);
+                }
+            };
+        }
         return app;
     }
 

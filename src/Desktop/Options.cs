@@ -32,6 +32,9 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>Start with the lane network and navigation mesh drawn over the city (F3 toggles).</summary>
+    public bool DebugView { get; init; }
+
     /// <summary>A finger put down at this window position (pixels) and held to the end of the
     /// run, for scripted smoke runs and screenshots (e.g. on the throttle button).</summary>
     public System.Numerics.Vector2? Touch { get; init; }
@@ -52,6 +55,7 @@ public sealed record Options
           --size WxH            window size (default 1280x720); also --width W, --height H
           --fullscreen          full screen at the desktop's resolution
           --quality N           graphics quality 1..4 for this run
+          --debug-view          draw the lanes and the navigation mesh (F3 toggles)
           --help                this text
         """;
 }

@@ -6,13 +6,13 @@ public sealed class OptionsParserTests
     public void Every_option_is_read()
     {
         var (o, error) = OptionsParser.Parse(
-            ["--headless", "--seconds", "2.5", "--frames=90", "--scene", "2", "--data-dir", "/tmp/x", "--seed", "-7", "--size", "1920x1080", "--fullscreen", "--quality", "1"]);
+            ["--headless", "--seconds", "2.5", "--frames=90", "--scene", "2", "--data-dir", "/tmp/x", "--seed", "-7", "--size", "1920x1080", "--fullscreen", "--quality", "1", "--debug-view"]);
         Assert.Null(error);
         Assert.Equal(
             new Options
             {
                 Headless = true, Seconds = 2.5, Frames = 90, Scene = 2, DataDir = "/tmp/x", Seed = -7,
-                Width = 1920, Height = 1080, Fullscreen = true, Quality = 1,
+                Width = 1920, Height = 1080, Fullscreen = true, Quality = 1, DebugView = true,
             },
             o);
         Assert.Equal(new Options(), OptionsParser.Parse([]).Options);
