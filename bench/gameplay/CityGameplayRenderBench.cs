@@ -11,7 +11,8 @@ namespace ThrottleCity.Bench.gameplay;
 /// <summary>
 /// Renders the city scene with its HUD at 1280×720 while the vehicle rides, without vsync or a
 /// frame cap, and prints frames per second (mean and 95th percentile) and the simulation's share.
-/// Needs a display (xvfb-run). Options: --frames N (600), --quality L (3).
+/// Needs a display (xvfb-run). Options: --frames N (600), then --quality L (3); --no-map turns the
+/// mini-map camera off to show its share.
 /// </summary>
 internal static class CityGameplayRenderBench
 {
@@ -33,6 +34,10 @@ internal static class CityGameplayRenderBench
         Raylib.InitWindow(1280, 720, "Throttle City gameplay render bench");
         Raylib.SetTargetFPS(0);
         using var city = new RidingCity();
+        if (args.Contains("--no-map"))
+        {
+            city.Gm.MiniMap.Transform.GetChild(0).SceneObject.GetComponent<Camera>()!.Enabled = false;
+        }
         var screen = new Vector2(1280f, 720f);
         UiSystem.Of(city.App).ScreenSize = screen;
         var renderer = new SceneRenderer();
@@ -41,7 +46,7 @@ internal static class CityGameplayRenderBench
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        double update = 0;
+        double update = 0, scene = 0, hud = 0, present = 0;
         for (var f = 0; f < warmup + frames; f++)
         {
             var t0 = clock.Elapsed.TotalSeconds;
@@ -50,13 +55,18 @@ internal static class CityGameplayRenderBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             renderer.Render(city.App, 1280, 720);
+            var t2 = clock.Elapsed.TotalSeconds;
             ui.Draw(city.App.Scene, screen, renderer);
+            var t3 = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
             city.App.EndFrame();
             var now = clock.Elapsed.TotalSeconds;
             if (f >= warmup)
             {
                 update += t1 - t0;
+                scene += t2 - t1;
+                hud += t3 - t2;
+                present += now - t3;
                 times.Add(now - last);
             }
             last = now;
@@ -65,7 +75,10 @@ internal static class CityGameplayRenderBench
         var mean = times.Average();
         Console.WriteLine($"city scene with HUD, riding at {city.Gm.bikeScript!.speed:F0} (dashboard units), 1280x720, quality {quality}");
         Console.WriteLine($"fps: {1.0 / mean:F1} mean, {1.0 / times[(int)(times.Count * 0.95)]:F1} at the 95th percentile frame time ({frames} frames)");
-        Console.WriteLine($"per frame: {update / frames * 1000:F3} ms simulation (app update)");
+        Console.WriteLine($"per frame: {update / frames * 1000:F3} ms simulation (app update), {scene / frames * 1000:F2} ms scene submit, "
+            + $"{hud / frames * 1000:F2} ms HUD, {present / frames * 1000:F2} ms swap (the GPU finishing)");
+        var s = renderer.Stats;
+        Console.WriteLine($"draw calls: {s.DrawCalls} total = {s.StaticDrawCalls} static + {s.DynamicDrawCalls} moving + {s.ShadowDrawCalls} shadow + {s.BillboardBatches} billboard + {s.SkyDraws} sky; visible renderers {s.VisibleRenderers}");
         ui.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

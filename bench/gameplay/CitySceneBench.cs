@@ -16,8 +16,8 @@ public class CitySceneBench
     public void Setup()
     {
         city = new RidingCity();
-        // Up to speed and on the circle before timing starts.
-        for (var i = 0; i < 600; i++)
+        // Up to speed along the street before timing starts.
+        for (var i = 0; i < 1200; i++)
         {
             city.Frame();
         }

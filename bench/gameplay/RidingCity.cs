@@ -2,6 +2,7 @@ using System.Numerics;
 using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
+using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content;
@@ -12,9 +13,9 @@ namespace ThrottleCity.Bench.gameplay;
 
 /// <summary>
 /// The city scene as the game plays it (preferences in a directory of their own, input, UI and
-/// audio systems), past the loading panel, with the first vehicle moved to the open end of the
-/// square, on full throttle and steering. <see cref="Frame"/> runs one frame and brings the vehicle
-/// back to that end when it has ridden too far, so it never leaves the map or meets a wall.
+/// audio systems), past the loading panel, with the first vehicle moved onto the street in front of
+/// the garage, heading east on full throttle. <see cref="Frame"/> runs one frame and brings the
+/// vehicle back to that spot when it has ridden too far, so it rides the street for good.
 /// </summary>
 internal sealed class RidingCity : IDisposable
 {
@@ -34,13 +35,14 @@ internal sealed class RidingCity : IDisposable
             App.Tick(1f / 60f);
         }
         Gm = GameManager.Instance!;
-        Gm.Player!.Transform.Position = Centre;
+        var garage = CityScene.CityLayout.Garage;
+        Centre = new Vector3(garage.DoorCentre.X, garage.Centre.Y - garage.Size.Y / 2f + BikeAssets.RideHeight, garage.DoorCentre.Z + 7f);
+        Gm.Player!.Transform.SetPositionAndRotation(Centre, Rotation.Euler(0f, 90f, 0f));
         Gm.Accelration(1f);
-        Gm.Steering(0.5f);
     }
 
-    /// <summary>The open end of the square, well clear of the blocks.</summary>
-    private static Vector3 Centre => new(0f, BikeAssets.RideHeight, -210f);
+    /// <summary>On the street in front of the garage door.</summary>
+    private Vector3 Centre { get; }
 
     public App App { get; }
 
@@ -58,9 +60,9 @@ internal sealed class RidingCity : IDisposable
     {
         App.Update(1f / 60f);
         var vehicle = Gm.Player!.Transform;
-        if (Vector3.DistanceSquared(vehicle.Position, Centre) > 70f * 70f)
+        if (Vector3.DistanceSquared(vehicle.Position, Centre) > 60f * 60f)
         {
-            // Back to the middle of the open end, velocity kept.
+            // Back to the start of the stretch, velocity kept.
             vehicle.Position = Centre;
         }
     }

@@ -24,18 +24,27 @@ public static class HeadlessRunner
         return 0;
     }
 
-    /// <summary>Puts the finger of --touch down once its time has come and keeps it there; set
-    /// before every frame so nothing lifts it.</summary>
+    /// <summary>Puts the fingers of --touch down and lifts them as their times say; set before
+    /// every frame so nothing else lifts them.</summary>
     public static void HoldTouch(App app, Options options)
     {
-        if (options.Touch is { } at && app.Time.RealTime >= options.TouchAfter)
+        var input = InputState.Of(app);
+        for (var i = 0; i < options.Touches.Count; i++)
         {
-            InputState.Of(app).SetTouch(HeldFinger, at);
+            var touch = options.Touches[i];
+            if (touch.IsDownAt(app.Time.RealTime))
+            {
+                input.SetTouch(FirstScriptedFinger + i, touch.Position);
+            }
+            else if (app.Time.RealTime >= touch.From)
+            {
+                input.EndTouch(FirstScriptedFinger + i);
+            }
         }
     }
 
-    /// <summary>The finger id of --touch, clear of the mouse's.</summary>
-    public const int HeldFinger = 9000;
+    /// <summary>The finger id of the first --touch, clear of the mouse's.</summary>
+    public const int FirstScriptedFinger = 9000;
 
     /// <summary>Frames to run: the smaller of --frames and --seconds at the fixed frame time; unlimited without either.</summary>
     public static long FrameLimit(Options options)

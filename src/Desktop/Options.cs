@@ -35,12 +35,9 @@ public sealed record Options
     /// <summary>Start with the lane network and navigation mesh drawn over the city (F3 toggles).</summary>
     public bool DebugView { get; init; }
 
-    /// <summary>A finger put down at this window position (pixels) and held to the end of the
-    /// run, for scripted smoke runs and screenshots (e.g. on the throttle button).</summary>
-    public System.Numerics.Vector2? Touch { get; init; }
-
-    /// <summary>Seconds into the run (simulated when headless) at which the --touch finger goes down.</summary>
-    public double TouchAfter { get; init; }
+    /// <summary>Fingers of a scripted smoke run or screenshot (tap a button, hold the throttle);
+    /// times are seconds into the run, simulated when headless.</summary>
+    public IReadOnlyList<ScriptedTouch> Touches { get; init; } = [];
 
     public const string Usage = """
         Usage: throttle-city [options]
@@ -49,7 +46,8 @@ public sealed record Options
           --frames N            stop after N frames
           --screenshot FILE     save the last frame as a PNG (needs a window)
           --scene N             start from scene N instead of 2 (the city)
-          --touch X,Y[@S]       put a finger down at window pixel X,Y (after S seconds) and hold it
+          --touch X,Y[@S[+D]]   put a finger down at window pixel X,Y (after S seconds), for D
+                                seconds or to the end; repeat for more fingers
           --data-dir DIR        keep preferences and data under DIR
           --seed N              seed the game's random numbers
           --size WxH            window size (default 1280x720); also --width W, --height H

@@ -109,15 +109,25 @@ public static class OptionsParser
         var parts = at[0].Split(',');
         if (parts.Length != 2 || at.Length > 2)
         {
-            throw new OptionException($"{arg} wants X,Y or X,Y@SECONDS in window pixels, like 1170,610@2.5, not \"{value}\"");
+            throw new OptionException($"{arg} wants X,Y[@SECONDS[+HOLD]] in window pixels, like 1170,610@2.5, not \"{value}\"");
         }
-        var after = 0.0;
-        if (at.Length == 2 && !(double.TryParse(at[1], NumberStyles.Float, CultureInfo.InvariantCulture, out after) && double.IsFinite(after) && after >= 0))
+        var from = 0.0;
+        double? hold = null;
+        if (at.Length == 2)
         {
-            throw new OptionException($"{arg} wants a delay of zero or more seconds after @, not \"{at[1]}\"");
+            var times = at[1].Split('+');
+            from = Seconds(arg, times[0]);
+            hold = times.Length == 2 ? Seconds(arg, times[1]) : times.Length == 1 ? null
+                : throw new OptionException($"{arg} wants one + before the hold time, not \"{value}\"");
         }
-        return o with { Touch = new(Int(arg, parts[0], 0, MaxSize), Int(arg, parts[1], 0, MaxSize)), TouchAfter = after };
+        var touch = new ScriptedTouch(new(Int(arg, parts[0], 0, MaxSize), Int(arg, parts[1], 0, MaxSize)), from, hold);
+        return o with { Touches = [.. o.Touches, touch] };
     }
+
+    private static double Seconds(string arg, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0
+            ? s
+            : throw new OptionException($"{arg} wants zero or more seconds, not \"{value}\"");
 
     private sealed class OptionException(string message) : Exception(message);
 }

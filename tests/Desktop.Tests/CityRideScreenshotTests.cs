@@ -5,28 +5,30 @@ using static Raylib_cs.Raylib;
 namespace ThrottleCity.Desktop.Tests;
 
 /// <summary>
-/// The executable in the city, holding the throttle button from the end of the loading screen:
-/// the last frame after 5 s shows the street, the vehicle the camera follows and the HUD. The
-/// PNG is kept beside the tests as artifacts/city-ride.png.
+/// The executable in the city: a tap on the garage door button once it shows, then the throttle
+/// held; the last frame, two seconds into the ride, shows the street, the vehicle the camera
+/// follows and the HUD. The PNG is kept beside the tests as artifacts/city-ride.png.
 /// </summary>
 public sealed class CityRideScreenshotTests(ITestOutputHelper output) : IDisposable
 {
-    // Window pixels at 1280×720: the middle of the GO button, the coin icon, the sky above the
-    // avenue, and the box round the vehicle the chase camera keeps in the middle.
+    // Window pixels at 1280×720: the middle of the GO button and of the garage door button, the
+    // coin icon, and the box round the vehicle the chase camera keeps in the middle.
     private const int ThrottleX = 1170, ThrottleY = 610;
+    private const int DoorX = 1134, DoorY = 141;
 
     private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("throttle-city-ride-");
 
     public void Dispose() => temp.Delete(recursive: true);
 
     [ExecutableWindowFact]
-    public void After_five_seconds_of_riding_the_screenshot_shows_the_city_the_bike_and_the_HUD()
+    public void After_riding_out_of_the_garage_the_screenshot_shows_the_city_the_bike_and_the_HUD()
     {
         var shot = Path.Combine(AppContext.BaseDirectory, "artifacts", "city-ride.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
-        var r = Executable.Run(true, "--seconds", "5", "--touch", $"{ThrottleX},{ThrottleY}@2.2",
-            "--screenshot", shot, "--data-dir", temp.FullName, "--seed", "4");
+        // Real seconds: the door button shows 3 game seconds in, later than that on a slow start.
+        var r = Executable.Run(true, "--seconds", "7.5", "--touch", $"{DoorX},{DoorY}@4.5+0.15",
+            "--touch", $"{ThrottleX},{ThrottleY}@5.5", "--screenshot", shot, "--data-dir", temp.FullName, "--seed", "4");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.True(File.Exists(shot), r.Stdout + r.Stderr);
         output.WriteLine($"screenshot: {shot}");
@@ -38,8 +40,7 @@ public sealed class CityRideScreenshotTests(ITestOutputHelper output) : IDisposa
             Assert.True(go.G > go.R + 60 && go.G > go.B + 60, $"the throttle button is not green: {go}");
             var coin = GetImageColor(image, 357, 52);
             Assert.True(coin.R > 200 && coin.G > 150 && coin.B < 100, $"the coin icon is not gold: {coin}");
-            var sky = GetImageColor(image, 640, 40);
-            Assert.True(sky.B > sky.R && sky.B > 150, $"no sky above the street: {sky}");
+            Assert.True(ImageStats.LumaVariance(image) > 100.0, "the screenshot is (nearly) one flat colour");
             Assert.True(RiderPixels(image) > 20, "no rider in the middle of the picture");
         }
         finally

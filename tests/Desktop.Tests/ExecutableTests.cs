@@ -39,31 +39,11 @@ public sealed class ExecutableTests : IDisposable
         try
         {
             Assert.Equal((1280, 720), (image.Width, image.Height));
-            Assert.True(LumaVariance(image) > 100.0, "the screenshot is (nearly) one flat colour");
+            Assert.True(ImageStats.LumaVariance(image) > 100.0, "the screenshot is (nearly) one flat colour");
         }
         finally
         {
             UnloadImage(image);
         }
-    }
-
-    /// <summary>Variance of the brightness over a 4-pixel grid, in 0..255² units.</summary>
-    private static double LumaVariance(Image image)
-    {
-        double sum = 0, sumSq = 0;
-        var n = 0;
-        for (var y = 0; y < image.Height; y += 4)
-        {
-            for (var x = 0; x < image.Width; x += 4)
-            {
-                var c = GetImageColor(image, x, y);
-                var luma = 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
-                sum += luma;
-                sumSq += luma * luma;
-                n++;
-            }
-        }
-        var mean = sum / n;
-        return sumSq / n - mean * mean;
     }
 }

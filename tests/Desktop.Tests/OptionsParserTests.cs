@@ -21,7 +21,22 @@ public sealed class OptionsParserTests
             : default);
     }
 
+    [Fact]
+    public void Scripted_touches_are_kept_in_order_with_their_times()
+    {
+        var (o, error) = OptionsParser.Parse(["--touch", "1134,141@4.5+0.15", "--touch=1170,610@5.5", "--touch", "8,9"]);
+        Assert.Null(error);
+        Assert.Equal(
+            [new ScriptedTouch(new(1134, 141), 4.5, 0.15), new ScriptedTouch(new(1170, 610), 5.5, null), new ScriptedTouch(new(8, 9), 0, null)],
+            o!.Touches);
+        Assert.True(o.Touches[0].IsDownAt(4.6) && !o.Touches[0].IsDownAt(4.7) && !o.Touches[0].IsDownAt(4.4));
+        Assert.True(o.Touches[1].IsDownAt(1000.0));
+    }
+
     [Theory]
+    [InlineData("--touch 10", "--touch wants X,Y[@SECONDS[+HOLD]]")]
+    [InlineData("--touch 10,20@-1", "--touch wants zero or more seconds, not \"-1\"")]
+    [InlineData("--touch 10,20@1+2+3", "--touch wants one + before the hold time")]
     [InlineData("--speed", "unknown option --speed")]
     [InlineData("city", "unexpected argument \"city\"")]
     [InlineData("--seconds", "--seconds needs a value")]

@@ -4,6 +4,7 @@ using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.content.city;
 using ThrottleCity.Game.content.hud;
 using ThrottleCity.Game.content.vehicles;
 using ThrottleCity.Game.gameplay;
@@ -12,9 +13,9 @@ using ThrottleCity.Game.vehicle;
 namespace ThrottleCity.Game.content;
 
 /// <summary>
-/// Scene 2, the city: the world, the main camera with the follow camera, the roots the controller
-/// switches (traffic, free-roam pickups, mission objects), the garage door, the controller with its
-/// sounds and texts, and the HUD canvas.
+/// Scene 2, the city: the generated streets, the main camera with the follow camera, the roots the
+/// controller switches (traffic, free-roam pickups, mission objects), the garage door with its
+/// animator, the controller with its sounds and texts, and the HUD canvas.
 /// </summary>
 public static class CityScene
 {
@@ -26,8 +27,7 @@ public static class CityScene
     /// <summary>Builds the scene with <paramref name="vehicles"/> as the garage's templates.</summary>
     public static void Build(Scene scene, IReadOnlyList<Template> vehicles)
     {
-        GameLayers.Register();
-        var world = FlatWorld.Build(scene);
+        var city = CityBuilder.Build(scene, Layout.Value);
         var manager = scene.CreateObject(nameof(GameManager));
         var gm = manager.AddComponent<GameManager>();
         gm.source = manager.AddComponent<AudioSource>();
@@ -39,21 +39,32 @@ public static class CityScene
         gm.MissionsDescription = [.. MissionTexts.Briefings];
         gm.timerStr = [.. MissionTexts.WinMessages];
         gm.Player_Bikes = [.. vehicles];
-        gm.position_to_create_player = [.. world.Starts];
+        gm.position_to_create_player = [.. city.PlayerPositions];
 
-        gm.mainCamera = BuildCamera(scene, world.Starts[0].Position);
+        gm.mainCamera = BuildCamera(scene, city.PlayerPositions[0].Position);
         gm.trafficHandler = scene.CreateObject(nameof(gm.trafficHandler));
-        gm.pickupsObj = scene.CreateObject(nameof(gm.pickupsObj));
+        gm.pickupsObj = city.Pickups ?? scene.CreateObject(nameof(gm.pickupsObj));
         gm.missionObjsPrefab = scene.CreateObject(nameof(gm.missionObjsPrefab));
-        gm.openGarage = BuildGarageDoor(scene, world.GaragePosition);
+        gm.openGarage = city.GarageDoor ?? scene.CreateObject(nameof(gm.openGarage));
+        gm.openGarage.AddComponent<Animator>(a => a.Enabled = false);
+        gm.openGarage.AddComponent<GarageDoorMotion>(d => d.Height = city.Layout.Garage.DoorSize.Y);
         HudBuilder.Build(scene, gm);
     }
+
+    /// <summary>The city's seed: the same streets on every start.</summary>
+    public const int CitySeed = 1;
+
+    // Generated once per run and built into every load of the scene.
+    private static readonly Lazy<CityLayout> Layout = new(() => CityGenerator.Generate(CitySeed));
+
+    /// <summary>The streets every load of the scene is built from.</summary>
+    internal static CityLayout CityLayout => Layout.Value;
 
     private static SceneObject BuildCamera(Scene scene, Vector3 spawn)
     {
         var camera = scene.CreateObject("mainCamera");
         camera.Tag = Camera.MainCameraTag;
-        // Behind and above the spawn point, looking along the avenue, until the follow camera moves.
+        // Behind and above the spawn point, looking out of the garage, until the follow camera moves.
         camera.Transform.Position = spawn + new Vector3(0f, 2.2f, -5f);
         camera.Transform.Rotation = Rotation.Euler(14f, 0f, 0f);
         camera.AddComponent<Camera>(c =>
@@ -69,21 +80,5 @@ public static class CityScene
             b.resetForce = 40000f;
         });
         return camera;
-    }
-
-    /// <summary>The roll-up door at the start point; its animator's "Close" drops it.</summary>
-    private static SceneObject BuildGarageDoor(Scene scene, Vector3 at)
-    {
-        var door = scene.CreateObject("openGarage");
-        door.Transform.Position = at;
-        var mesh = new MeshBuilder();
-        mesh.AddBox(new Vector3(0f, 2f, 0f), new Vector3(6f, 4f, 0.3f), new ColorRgba(0.75f, 0.78f, 0.8f));
-        door.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh.ToMesh("garage door");
-            r.SharedMaterial = new Material(ColorRgba.White, "garage door");
-        });
-        door.AddComponent<Animator>(a => a.Enabled = false);
-        return door;
     }
 }

@@ -65,6 +65,17 @@ public sealed class CityHost : IDisposable
         Assert.True(Host.RunUntil(() => Gm.GamePlay.ActiveSelf, Loading + 1f), "the HUD never replaced the loading panel");
     }
 
+    /// <summary>Past loading, taps the garage door button as soon as it shows and waits until the
+    /// door is up, so the vehicle can ride out onto the street.</summary>
+    public void OpenGarage()
+    {
+        PassLoading();
+        Assert.True(Host.RunUntil(() => Gm.openDoorBtn.ActiveSelf, 1.5f), "the garage door button never showed");
+        UiTestDriver.Click(Host, nameof(Gm.openDoorBtn));
+        var door = Gm.openGarage.GetComponent<GarageDoorMotion>()!;
+        Assert.True(Host.RunUntil(() => door.IsOpen, 3f), "the garage door did not open");
+    }
+
     /// <summary>A key pressed and let go before the next frame, which sees it go down; one more
     /// frame sees it up again, so the next tap counts as a new press.</summary>
     public void Tap(Key key)

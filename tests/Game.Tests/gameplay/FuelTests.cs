@@ -13,15 +13,16 @@ public sealed class FuelTests
     private static void Burn(CityHost city, int ticks) =>
         Assert.True(city.Host.RunUntil(() => city.Gm.count == 120 - ticks, ticks + 4f), $"fuel stood at {city.Gm.count}");
 
-    /// <summary>Burns the tank standing, then rides on the throttle for its last seconds until the
-    /// fuel runs out: the 121st tick.</summary>
+    /// <summary>Burns the tank standing, then rides out of the opened garage on the throttle until
+    /// the fuel runs out: the 121st tick.</summary>
     private static void RunDry(CityHost city)
     {
-        city.PassLoading();
-        Burn(city, 116);
+        city.OpenGarage();
+        // Two seconds of throttle take the vehicle out of the garage, short of the block opposite.
+        Burn(city, 119);
         UiTestDriver.Press(city.Host, "AccelBtn");
         Burn(city, 120);
-        Assert.True(city.Bike.speed > 20f, $"the vehicle only reached {city.Bike.speed}");
+        Assert.True(city.Bike.speed > 8f, $"the vehicle only reached {city.Bike.speed}");
         Assert.True(city.Gm.GamePlay.ActiveSelf);
         Assert.True(city.Host.RunUntil(() => !city.Gm.GamePlay.ActiveSelf, 1.1f), "the 121st tick did not end the fuel");
     }

@@ -57,9 +57,9 @@ public sealed class PauseTests
     public void Pause_stops_fuel_timers_and_physics_and_resume_lets_them_go_on()
     {
         using var city = new CityHost();
-        city.PassLoading();
+        city.OpenGarage();
         UiTestDriver.Press(city.Host, "AccelBtn");
-        city.Seconds(3f);
+        city.Seconds(2f);
         UiTestDriver.Release(city.Host, "AccelBtn");
         var body = city.Bike.GetComponent<Rigidbody>()!;
         Assert.True(city.Bike.speed > 5f, $"the vehicle only reached {city.Bike.speed}");

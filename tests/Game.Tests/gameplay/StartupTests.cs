@@ -1,6 +1,8 @@
 using System.Numerics;
+using ThrottleCity.Engine.Physics;
 using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.content;
 using ThrottleCity.Game.content.vehicles;
 using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.vehicle;
@@ -115,5 +117,31 @@ public sealed class StartupTests
         Assert.Equal(0, city.Prefs.GetInt(PrefKeys.Tilt));
         Assert.True(next.btnObj.ActiveSelf && next.LRBtn.ActiveSelf);
         Assert.False(next.tiltObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_door_button_rolls_the_garage_door_up_and_the_garage_trigger_call_rolls_it_down()
+    {
+        using var city = new CityHost();
+        var door = city.Gm.openGarage;
+        var motion = door.GetComponent<GarageDoorMotion>()!;
+        city.Seconds(3.1f);
+        Assert.False(motion.IsOpen);
+        Assert.True(door.GetComponent<BoxCollider>()!.Enabled);
+        var clicks = city.Gm.source.OneShotsPlayed;
+        UiTestDriver.Click(city.Host, nameof(city.Gm.openDoorBtn));
+        Assert.Equal(clicks + 1, city.Gm.source.OneShotsPlayed);
+        var animator = door.GetComponent<Animator>()!;
+        Assert.True(animator.Enabled);
+        Assert.False(animator.GetBool("Close"));
+        city.Seconds(1.5f);
+        Assert.True(motion.IsOpen);
+        Assert.False(door.GetComponent<BoxCollider>()!.Enabled);
+
+        city.Gm.CloseGarageFunc();
+        Assert.True(animator.GetBool("Close"));
+        city.Seconds(1.5f);
+        Assert.Equal(1f, motion.Share);
+        Assert.True(door.GetComponent<BoxCollider>()!.Enabled);
     }
 }
