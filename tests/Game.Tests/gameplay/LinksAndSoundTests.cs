@@ -52,4 +52,15 @@ public sealed class LinksAndSoundTests
         city.Gm.GetBoxSoundTwo();
         Assert.Equal((city.Gm.PickUpSound, 1f), source.LastOneShot);
     }
+
+    [Fact]
+    public void Yes_on_the_quit_panel_sends_the_app_to_the_background_and_ends_it()
+    {
+        using var city = new CityHost();
+        city.PassLoading();
+        city.Tap(Engine.Input.Key.Escape);
+        UiTestDriver.Click(city.Host, "QuitYesBtn");
+        Assert.True(city.Host.App.IsPaused);
+        Assert.True(city.Host.App.QuitRequested);
+    }
 }
