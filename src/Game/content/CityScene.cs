@@ -30,6 +30,7 @@ public static class CityScene
         var city = CityBuilder.Build(scene, Layout.Value);
         var manager = scene.CreateObject(nameof(GameManager));
         var gm = manager.AddComponent<GameManager>();
+        manager.AddComponent<KeyboardDriving>();
         gm.source = manager.AddComponent<AudioSource>();
         gm.button_sound = HudSounds.Button;
         gm.PickUpSound = HudSounds.PickUp;
