@@ -85,7 +85,16 @@ public sealed partial class GameManager
             FollowCamera?.SetTarget(null);
         }
         PlayerNo = prefs.GetInt(PrefKeys.PlayerNo);
-        var template = Player_Bikes[prefs.GetInt(PrefKeys.PlayerNo)];
+        var chosen = prefs.GetInt(PrefKeys.PlayerNo);
+        if (chosen < 0 || chosen >= Player_Bikes.Count)
+        {
+            // A stored choice this build has no vehicle for (an edited or foreign save) rides
+            // the first vehicle rather than ending the scene.
+            Log.Warning($"no vehicle {chosen} in the garage; riding vehicle 0");
+            chosen = 0;
+            PlayerNo = 0;
+        }
+        var template = Player_Bikes[chosen];
         Player = Scene.Spawn(template, position_to_create_player[0].Position, Quaternion.Identity);
         FollowCamera?.SetTarget(Player);
         if (MiniMap.Transform.GetChild(0).SceneObject.GetComponent<MiniMap>() is { } view)

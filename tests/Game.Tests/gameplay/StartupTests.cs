@@ -30,6 +30,18 @@ public sealed class StartupTests
         Assert.False(gm.openDoorBtn.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(6, 0)]
+    [InlineData(-1, 0)]
+    public void The_stored_vehicle_choice_is_spawned_and_one_the_garage_lacks_falls_back_to_vehicle_0(int stored, int ridden)
+    {
+        using var city = new CityHost(prefs => prefs.SetInt(PrefKeys.PlayerNo, stored));
+        Assert.Equal(VehicleCatalog.Templates[ridden].Name, city.Gm.Player!.Name);
+        Assert.Equal(ridden, city.Gm.PlayerNo);
+        Assert.NotNull(city.Gm.bikeScript);
+    }
+
     [Fact]
     public void Start_up_lowers_every_reward_flag_and_marks_the_gameplay_scene()
     {

@@ -21,11 +21,6 @@ public static class CityPreviewScene
         // On the street outside the garage, looking east along it from a chase camera's height.
         camera.Transform.Position = spawn + new Vector3(-8f, 3f, 6f);
         camera.Transform.Rotation = Rotation.Euler(8f, 80f, 0f);
-        if (Environment.GetEnvironmentVariable("CITY_AERIAL") == "1")
-        {
-            camera.Transform.Position = spawn + new Vector3(-350f, 260f, -350f);
-            camera.Transform.Rotation = Rotation.Euler(35f, 45f, 0f);
-        }
         camera.AddComponent<Camera>(c => c.FarClip = 900f);
     }
 }
