@@ -9,6 +9,9 @@ public static class GameScenes
     /// <summary>The scene the game starts in while the front end is not built.</summary>
     public const int First = CityScene.BuildIndex;
 
+    /// <summary>The main menu with the garage, once the front end is built.</summary>
+    public const int MainMenu = 1;
+
     /// <summary>The generated city on its own, for a look round (F3 shows the lanes and the navigation mesh).</summary>
     public const int CityPreview = 20;
 

@@ -78,4 +78,21 @@ public sealed class PauseTests
         Assert.True(city.Gm.count <= fuel - 2, $"fuel stood at {city.Gm.count} after resuming from {fuel}");
         Assert.True(Vector3.Distance(position, body.Transform.Position) > 1f);
     }
+
+    [Fact]
+    public void Without_a_menu_scene_the_main_menu_button_cannot_be_pressed_and_the_pause_holds()
+    {
+        using var city = new CityHost();
+        city.PassLoading();
+        UiTestDriver.Click(city.Host, "PauseBtn");
+        var mainMenu = city.Host.Require("MainMenuBtn").GetComponent<Button>()!;
+        Assert.False(mainMenu.Interactable);
+        using var log = ThrottleCity.Engine.Core.Log.Capture();
+        UiTestDriver.Click(city.Host, "MainMenuBtn");
+        city.Host.Step(5);
+        Assert.DoesNotContain(log.Entries, e => e.Level == ThrottleCity.Engine.Core.LogLevel.Error);
+        Assert.Equal(ThrottleCity.Game.content.CityScene.BuildIndex, city.Host.Scene.BuildIndex);
+        Assert.True(city.Gm.PausePanel.ActiveSelf);
+        Assert.Equal(0f, city.Host.Time.TimeScale);
+    }
 }

@@ -38,7 +38,9 @@ public static partial class HudBuilder
         var size = new Vector2(270f, 70f);
         HudKit.Button(box, "ResumeBtn", "RESUME", Top, new(0f, 100f), new(560f, 76f), HudStyle.Go, gm.Pause_Resume);
         HudKit.Button(box, "RestartBtn", "RESTART", Top, new(-145f, 192f), size, HudStyle.Neutral, gm.RestartGame, 28f);
-        HudKit.Button(box, "MainMenuBtn", "MAIN MENU", Top, new(145f, 192f), size, HudStyle.Neutral, gm.BackToMainMenu, 28f);
+        var mainMenu = HudKit.Button(box, "MainMenuBtn", "MAIN MENU", Top, new(145f, 192f), size, HudStyle.Neutral, gm.BackToMainMenu, 28f);
+        // Until a build has the menu scene there is nowhere for this button to go.
+        mainMenu.Interactable = canvas.Scene.App.Scenes.IsRegistered(GameScenes.MainMenu);
         HudKit.Button(box, "SoundBtn", "SOUND ON/OFF", Top, new(-145f, 278f), size, HudStyle.Neutral, gm.SetSound, 26f);
         HudKit.Button(box, "RateBtn", "RATE US", Top, new(145f, 278f), size, HudStyle.Neutral, gm.Rate_us, 28f);
         HudKit.Button(box, "MoreGamesBtn", "MORE GAMES", Top, new(0f, 364f), size, HudStyle.Neutral, gm.MoreGames, 28f);
