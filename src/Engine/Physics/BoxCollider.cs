@@ -13,27 +13,13 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center != value)
-            {
-                center = value;
-                Rebuild();
-            }
-        }
+        set => SetShapeValue(ref center, value);
     }
 
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            if (size != value)
-            {
-                size = value;
-                Rebuild();
-            }
-        }
+        set => SetShapeValue(ref size, value);
     }
 
     internal override Vector3 LocalCenter => center;

@@ -15,26 +15,26 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set => Set(ref center, value);
+        set => SetShapeValue(ref center, value);
     }
 
     public float Radius
     {
         get => radius;
-        set => Set(ref radius, value);
+        set => SetShapeValue(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set => Set(ref height, value);
+        set => SetShapeValue(ref height, value);
     }
 
     /// <summary>0 = x, 1 = y, 2 = z.</summary>
     public int Direction
     {
         get => direction;
-        set => Set(ref direction, Math.Clamp(value, 0, 2));
+        set => SetShapeValue(ref direction, Math.Clamp(value, 0, 2));
     }
 
     internal override Vector3 LocalCenter => center;
@@ -58,14 +58,5 @@ public sealed class CapsuleCollider : Collider
         var r = MathF.Max(MathF.Abs(radius) * crossScale, 1e-3f);
         var length = MathF.Max(MathF.Abs(height) * axisScale - 2f * r, 0f);
         return new ColliderCapsuleShape(this, r, length);
-    }
-
-    private void Set<T>(ref T field, T value) where T : IEquatable<T>
-    {
-        if (!field.Equals(value))
-        {
-            field = value;
-            Rebuild();
-        }
     }
 }

@@ -123,6 +123,16 @@ public abstract partial class Collider : Behaviour
     }
 
     /// <summary>Rebuilds the collider's shapes after a change of size or kind.</summary>
+    /// <summary>Sets a shape parameter and rebuilds the shape when the value changed.</summary>
+    protected void SetShapeValue<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            Rebuild();
+        }
+    }
+
     protected void Rebuild()
     {
         if (World is { } w)

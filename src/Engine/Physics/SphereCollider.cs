@@ -13,27 +13,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center != value)
-            {
-                center = value;
-                Rebuild();
-            }
-        }
+        set => SetShapeValue(ref center, value);
     }
 
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius != value)
-            {
-                radius = value;
-                Rebuild();
-            }
-        }
+        set => SetShapeValue(ref radius, value);
     }
 
     internal override Vector3 LocalCenter => center;
