@@ -86,6 +86,33 @@ internal sealed class Lifecycle(App app)
         }
     }
 
+    /// <summary>
+    /// Moves a kept branch into the next scene. The engine's own components (renderers, lights,
+    /// colliders, bodies, sources) register with their scene's systems when they come to life, so
+    /// they leave the old scene's systems and join the new one's; the game's behaviours see no
+    /// transition, as a load is not a disable.
+    /// </summary>
+    public void MoveToScene(SceneObject root, Scene next)
+    {
+        var moved = new List<Component>();
+        root.VisitBranch(o =>
+        {
+            foreach (var c in o.Components)
+            {
+                if (c.IsLive && c.GetType().Assembly == typeof(Component).Assembly)
+                {
+                    moved.Add(c);
+                    app.Call(c, Callback.Disable);
+                }
+            }
+        });
+        root.VisitBranch(o => o.Scene = next);
+        foreach (var c in moved)
+        {
+            app.Call(c, Callback.Enable);
+        }
+    }
+
     public void Create(Component c)
     {
         c.IsCreated = true;

@@ -113,7 +113,7 @@ public sealed class SceneManager
             if (s.Scene == old)
             {
                 old.RemoveRoot(s);
-                s.VisitBranch(o => o.Scene = next);
+                app.Lifecycle.MoveToScene(s, next);
                 next.AddRoot(s);
             }
         }
