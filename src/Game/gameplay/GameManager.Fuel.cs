@@ -113,11 +113,8 @@ public sealed partial class GameManager
         {
             return;
         }
-        prefs.SetInt(PrefKeys.AdForFuel, 1);
-        prefs.SetInt(PrefKeys.AdForCar, 0);
-        prefs.SetInt(PrefKeys.AdForRevive, 0);
-        prefs.SetInt(PrefKeys.AdForCoin, 0);
-        prefs.SetInt(PrefKeys.AdForCoinDouble, 0);
+        RewardFlags.Set(prefs, PrefKeys.AdForFuel,
+            PrefKeys.AdForCar, PrefKeys.AdForRevive, PrefKeys.AdForCoin, PrefKeys.AdForCoinDouble);
         Find<IRewardedVideoRequester>()?.ShowRewardedVideo();
     }
 

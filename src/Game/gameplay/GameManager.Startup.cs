@@ -43,11 +43,8 @@ public sealed partial class GameManager
         Quit_panel.SetActive(false);
         prefs.SetInt(PrefKeys.MainMenu, 0);
         prefs.SetInt(PrefKeys.CurrentMission, 0);
-        prefs.SetInt(PrefKeys.AdForFuel, 0);
-        prefs.SetInt(PrefKeys.AdForCar, 0);
-        prefs.SetInt(PrefKeys.AdForCoin, 0);
-        prefs.SetInt(PrefKeys.AdForRevive, 0);
-        prefs.SetInt(PrefKeys.AdForCoinDouble, 0);
+        RewardFlags.ClearAll(prefs,
+            PrefKeys.AdForFuel, PrefKeys.AdForCar, PrefKeys.AdForCoin, PrefKeys.AdForRevive, PrefKeys.AdForCoinDouble);
         Play();
         HideMiniMap();
         var tilt = prefs.GetInt(PrefKeys.Tilt) == 1;

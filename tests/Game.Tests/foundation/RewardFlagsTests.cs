@@ -48,4 +48,15 @@ public sealed class RewardFlagsTests : TempPrefs
     [Fact]
     public void Only_the_five_flags_can_be_requested() =>
         Assert.Throws<ArgumentException>(() => RewardFlags.Set(Open(), PrefKeys.GameScore));
+
+    [Theory]
+    [InlineData(PrefKeys.AdForFuel, new[] { PrefKeys.AdForCar, PrefKeys.AdForRevive, PrefKeys.AdForCoin })]
+    [InlineData(PrefKeys.AdForFuel, new[] { PrefKeys.AdForCar, PrefKeys.AdForRevive, PrefKeys.AdForCoin, PrefKeys.AdForFuel })]
+    [InlineData(PrefKeys.AdForFuel, new[] { PrefKeys.AdForCar, PrefKeys.AdForCar, PrefKeys.AdForCoin, PrefKeys.AdForCoinDouble })]
+    public void A_request_that_does_not_lower_each_other_flag_once_is_refused_and_writes_nothing(string flag, string[] lowered)
+    {
+        var prefs = Open();
+        Assert.Throws<ArgumentException>(() => RewardFlags.Set(prefs, flag, lowered));
+        Assert.All(RewardFlags.All, f => Assert.False(prefs.Store.HasKey(f)));
+    }
 }
