@@ -77,7 +77,7 @@ public static partial class CityBuilder
     }
 
     /// <summary>A glass band on every floor of every face: cheap, and reads as windows from the road.</summary>
-    private static void AddWindows(MeshBuilder mesh, BuildingSpec b)
+    private static void AddWindows(MeshBuilder mesh, BuildingPlan b)
     {
         var h = b.Size * 0.5f;
         (Vector3 Normal, Vector3 Along, float Half, float Out)[] faces =

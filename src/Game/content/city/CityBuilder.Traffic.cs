@@ -18,24 +18,24 @@ public static partial class CityBuilder
         var handlers = new List<LaneBezierHandler[]>();
         using (scene.Batch())
         {
-            foreach (var spec in layout.TrafficRoads)
+            foreach (var plan in layout.TrafficRoads)
             {
-                var roadObject = root.CreateChild(spec.Name);
-                var road = new TrafficRoadData { RoadObj = roadObject, IntersectionID = spec.IntersectionId };
-                var lanes = new LaneBezierHandler[spec.Lanes.Count];
-                foreach (var laneSpec in spec.Lanes)
+                var roadObject = root.CreateChild(plan.Name);
+                var road = new TrafficRoadData { RoadObj = roadObject, IntersectionID = plan.IntersectionId };
+                var lanes = new LaneBezierHandler[plan.Lanes.Count];
+                foreach (var lanePlan in plan.Lanes)
                 {
-                    lanes[laneSpec.Lane] = LaneObject(roadObject, laneSpec, spec.IntersectionId >= 0);
+                    lanes[lanePlan.Lane] = LaneObject(roadObject, lanePlan, plan.IntersectionId >= 0);
                     road.Lanes.Add(new TrafficLaneData
                     {
-                        StartLane = lanes[laneSpec.Lane].Transform,
-                        EndLane = lanes[laneSpec.Lane].EndPoint,
-                        Bezier = lanes[laneSpec.Lane],
-                        RoadID = spec.Id,
-                        WaitForClearIntersection = laneSpec.WaitForClearIntersection,
-                        DontWaitForThisLane = laneSpec.DontWaitForThisLane,
-                        JointLanes = [.. laneSpec.Joints.Select(j => new JointLaneData(j.Road, j.Lane))],
-                        JointLaneCount = laneSpec.Joints.Count,
+                        StartLane = lanes[lanePlan.Lane].Transform,
+                        EndLane = lanes[lanePlan.Lane].EndPoint,
+                        Bezier = lanes[lanePlan.Lane],
+                        RoadID = plan.Id,
+                        WaitForClearIntersection = lanePlan.WaitForClearIntersection,
+                        DontWaitForThisLane = lanePlan.DontWaitForThisLane,
+                        JointLanes = [.. lanePlan.Joints.Select(j => new JointLaneData(j.Road, j.Lane))],
+                        JointLaneCount = lanePlan.Joints.Count,
                     });
                 }
                 road.LaneCount = road.Lanes.Count;
@@ -44,29 +44,29 @@ public static partial class CityBuilder
             }
         }
         map.RoadCount = map.RoadData.Count;
-        foreach (var spec in layout.TrafficRoads)
+        foreach (var plan in layout.TrafficRoads)
         {
-            foreach (var laneSpec in spec.Lanes)
+            foreach (var lanePlan in plan.Lanes)
             {
-                var handler = handlers[spec.Id][laneSpec.Lane];
-                handler.JointLanes = [.. laneSpec.Joints.Select(j => handlers[j.Road][j.Lane].Transform)];
+                var handler = handlers[plan.Id][lanePlan.Lane];
+                handler.JointLanes = [.. lanePlan.Joints.Select(j => handlers[j.Road][j.Lane].Transform)];
                 handler.UpdateCachedDirections();
             }
         }
         return map;
     }
 
-    private static LaneBezierHandler LaneObject(SceneObject road, LaneSpec spec, bool intersection)
+    private static LaneBezierHandler LaneObject(SceneObject road, LanePlan plan, bool intersection)
     {
-        var start = road.CreateChild("Lane " + spec.Lane);
-        start.Transform.Position = spec.Start;
+        var start = road.CreateChild("Lane " + plan.Lane);
+        start.Transform.Position = plan.Start;
         var end = start.CreateChild("End");
-        end.Transform.Position = spec.End;
-        var controls = new Transform[spec.ControlCount];
+        end.Transform.Position = plan.End;
+        var controls = new Transform[plan.ControlCount];
         for (var i = 0; i < controls.Length; i++)
         {
             var point = start.CreateChild("Bezier " + i);
-            point.Transform.Position = spec.Points[i + 1];
+            point.Transform.Position = plan.Points[i + 1];
             controls[i] = point.Transform;
         }
         return start.AddComponent<LaneBezierHandler>(l =>
@@ -75,8 +75,8 @@ public static partial class CityBuilder
             l.EndPoint = end.Transform;
             l.BezierPoints = controls;
             l.IsIntersection = intersection;
-            l.WaitForClearIntersection = spec.WaitForClearIntersection;
-            l.DontWaitForThisLane = spec.DontWaitForThisLane;
+            l.WaitForClearIntersection = plan.WaitForClearIntersection;
+            l.DontWaitForThisLane = plan.DontWaitForThisLane;
         });
     }
 }

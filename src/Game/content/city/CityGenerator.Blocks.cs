@@ -16,7 +16,7 @@ public sealed partial class CityGenerator
         {
             for (var column = 0; column + 1 < Columns; column++)
             {
-                var block = new BlockSpec(
+                var block = new BlockPlan(
                     layout.GridX[column] + HalfWidthOf(column), layout.GridZ[row] + HalfWidthOf(row),
                     layout.GridX[column + 1] - HalfWidthOf(column + 1), layout.GridZ[row + 1] - HalfWidthOf(row + 1),
                     random.Value < ParkShare);
@@ -38,11 +38,11 @@ public sealed partial class CityGenerator
         }
     }
 
-    private void PlaceGarage(BlockSpec block)
+    private void PlaceGarage(BlockPlan block)
     {
         var door = block.MaxZ - PavementWidth;
         var x = block.CentreX;
-        layout.Garage = new GarageSpec(
+        layout.Garage = new GaragePlan(
             Centre: new Vector3(x, KerbHeight + 2.5f, door - 6f),
             Size: new Vector3(9f, 5f, 12f),
             DoorCentre: new Vector3(x, KerbHeight + 1.75f, door),
@@ -52,7 +52,7 @@ public sealed partial class CityGenerator
     }
 
     /// <summary>Splits the block's inside into lots, one building each; taller towards the middle of the city.</summary>
-    private void AddBuildings(BlockSpec block, Vector2 cityCentre)
+    private void AddBuildings(BlockPlan block, Vector2 cityCentre)
     {
         var inset = PavementWidth + 1f;
         float x0 = block.MinX + inset, x1 = block.MaxX - inset, z0 = block.MinZ + inset, z1 = block.MaxZ - inset;
@@ -73,7 +73,7 @@ public sealed partial class CityGenerator
                 var centre = new Vector2((lx0 + lx1) * 0.5f, (lz0 + lz1) * 0.5f);
                 var closeness = 1f - Math.Clamp(Vector2.Distance(centre, cityCentre) / 700f, 0f, 1f);
                 var height = MathF.Round(random.Range(8f, 22f) + closeness * closeness * random.Range(10f, 55f));
-                layout.Buildings.Add(new BuildingSpec(
+                layout.Buildings.Add(new BuildingPlan(
                     new Vector3(centre.X, KerbHeight, centre.Y),
                     new Vector3(lx1 - lx0, height, lz1 - lz0),
                     CityPalette.Facades[random.Range(0, CityPalette.Facades.Length)],

@@ -23,35 +23,35 @@ public sealed partial class CityGenerator
         var n = road.LanesEachWay;
         for (var k = 0; k < pieces.Count; k++)
         {
-            var spec = NewTrafficRoad($"{road.Kind} {road.Id} {(direction == 0 ? "out" : "back")} {k}", -1);
+            var plan = NewTrafficRoad($"{road.Kind} {road.Id} {(direction == 0 ? "out" : "back")} {k}", -1);
             for (var lane = 0; lane < n; lane++)
             {
                 var curve = pieces[k].OffsetRight(road.LaneWidth * (n - lane - 0.5f));
-                spec.Lanes.Add(new LaneSpec
+                plan.Lanes.Add(new LanePlan
                 {
-                    Road = spec.Id,
+                    Road = plan.Id,
                     Lane = lane,
                     Points = [curve.P0, curve.P1, curve.P2, curve.P3],
                     ControlCount = pieces[k].Straight ? 0 : 2,
                 });
                 if (k > 0)
                 {
-                    layout.Lane(spec.Id - 1, lane).Joints.Add((spec.Id, lane));
+                    layout.Lane(plan.Id - 1, lane).Joints.Add((plan.Id, lane));
                 }
             }
-            road.TrafficRoads[direction].Add(spec.Id);
+            road.TrafficRoads[direction].Add(plan.Id);
         }
     }
 
-    private TrafficRoadSpec NewTrafficRoad(string name, int intersection)
+    private TrafficRoadPlan NewTrafficRoad(string name, int intersection)
     {
-        var spec = new TrafficRoadSpec { Id = layout.TrafficRoads.Count, Name = name, IntersectionId = intersection };
-        layout.TrafficRoads.Add(spec);
-        return spec;
+        var plan = new TrafficRoadPlan { Id = layout.TrafficRoads.Count, Name = name, IntersectionId = intersection };
+        layout.TrafficRoads.Add(plan);
+        return plan;
     }
 
     /// <summary>The traffic road of <paramref name="road"/> that arrives at (or leaves) a node side.</summary>
-    private TrafficRoadSpec RoadAt(CityRoad road, CityNode node, int side, bool arriving)
+    private TrafficRoadPlan RoadAt(CityRoad road, CityNode node, int side, bool arriving)
     {
         // Direction 0 runs from A to B: it arrives at B and leaves A.
         var isB = road.NodeB == node.Id && road.SideB == side;
@@ -62,8 +62,8 @@ public sealed partial class CityGenerator
 
     private void LayNodeLanes(CityNode node)
     {
-        var spec = NewTrafficRoad($"{node.Kind} {node.Id}", node.Id);
-        node.TrafficRoad = spec.Id;
+        var plan = NewTrafficRoad($"{node.Kind} {node.Id}", node.Id);
+        node.TrafficRoad = plan.Id;
         var moves = new List<(int In, int Out, int Turn)>();
         for (var inSide = 0; inSide < 4; inSide++)
         {
@@ -114,9 +114,9 @@ public sealed partial class CityGenerator
         {
             var a = RoadAt(layout.Roads[node.Roads[inSide]], node, inSide, arriving: true).Lanes[from];
             var b = RoadAt(layout.Roads[node.Roads[outSide]], node, outSide, arriving: false).Lanes[to];
-            var lane = TurnLane(node, spec, inSide, outSide, turn, a, b, LaneCount(node, inSide));
-            spec.Lanes.Add(lane);
-            a.Joints.Add((spec.Id, lane.Lane));
+            var lane = TurnLane(node, plan, inSide, outSide, turn, a, b, LaneCount(node, inSide));
+            plan.Lanes.Add(lane);
+            a.Joints.Add((plan.Id, lane.Lane));
             lane.Joints.Add((b.Road, b.Lane));
         }
     }
@@ -153,7 +153,7 @@ public sealed partial class CityGenerator
         }
     }
 
-    private LaneSpec TurnLane(CityNode node, TrafficRoadSpec spec, int inSide, int outSide, int turn, LaneSpec a, LaneSpec b, int inCount)
+    private LanePlan TurnLane(CityNode node, TrafficRoadPlan plan, int inSide, int outSide, int turn, LanePlan a, LanePlan b, int inCount)
     {
         var p0 = a.End;
         var p3 = b.Start;
@@ -176,10 +176,10 @@ public sealed partial class CityGenerator
                 c2 = p3 - dOut * (Vector3.Dot(d, dOut) * ArcHandle);
                 break;
         }
-        return new LaneSpec
+        return new LanePlan
         {
-            Road = spec.Id,
-            Lane = spec.Lanes.Count,
+            Road = plan.Id,
+            Lane = plan.Lanes.Count,
             Points = [p0, c1, c2, p3],
             ControlCount = controls,
             // Straight on, left turns and right turns that swing wide cross other flows; a right turn

@@ -54,8 +54,8 @@ public sealed partial class CityGenerator
         {
             var road = roads[random.Range(0, roads.Length)];
             var pieces = road.TrafficRoads[random.Range(0, 2)];
-            var spec = layout.TrafficRoads[pieces[random.Range(0, pieces.Count)]];
-            var lane = spec.Lanes[random.Range(0, spec.Lanes.Count)];
+            var plan = layout.TrafficRoads[pieces[random.Range(0, pieces.Count)]];
+            var lane = plan.Lanes[random.Range(0, plan.Lanes.Count)];
             var t = random.Range(0.1f, 0.9f);
             var p = LanePoint(lane, t);
             if (layout.Pickups.Any(q => Vector3.DistanceSquared(q.Pose.Position, p) < PickupSpacing * PickupSpacing))
@@ -65,7 +65,7 @@ public sealed partial class CityGenerator
             var heading = LaneHeading(lane, t);
             var yaw = MathF.Atan2(heading.X, heading.Z) * (180f / MathF.PI);
             var height = kind == PickupKind.Booster ? 0.3f : PickupHeight;
-            layout.Pickups.Add(new PickupSpec(kind, new CityPose(p + new Vector3(0f, height, 0f), yaw)));
+            layout.Pickups.Add(new PickupPlan(kind, new CityPose(p + new Vector3(0f, height, 0f), yaw)));
             placed++;
         }
         if (placed < count)
@@ -74,14 +74,14 @@ public sealed partial class CityGenerator
         }
     }
 
-    internal static Vector3 LanePoint(LaneSpec lane, float t) =>
+    internal static Vector3 LanePoint(LanePlan lane, float t) =>
         lane.ControlCount == 0 ? Vector3.Lerp(lane.Points[0], lane.Points[3], t) : LaneCubic(lane).Point(t);
 
-    internal static Vector3 LaneHeading(LaneSpec lane, float t) =>
+    internal static Vector3 LaneHeading(LanePlan lane, float t) =>
         lane.ControlCount == 0 ? lane.Points[3] - lane.Points[0] : LaneCubic(lane).Tangent(t);
 
     /// <summary>The lane as a cubic; a quadratic one raised to the same curve.</summary>
-    private static CubicSegment LaneCubic(LaneSpec lane)
+    private static CubicSegment LaneCubic(LanePlan lane)
     {
         var p = lane.Points;
         return lane.ControlCount == 1

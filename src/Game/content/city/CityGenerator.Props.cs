@@ -29,7 +29,7 @@ public sealed partial class CityGenerator
                 {
                     var p = c + right * side * (road.HalfWidth + 1f) + new Vector3(0f, KerbHeight, 0f);
                     var kind = (int)(d / 24f) % 2 == 0 ? PropKind.Tree : PropKind.Lamp;
-                    layout.Props.Add(new PropSpec(kind, new CityPose(p, random.Range(0f, 360f))));
+                    layout.Props.Add(new PropPlan(kind, new CityPose(p, random.Range(0f, 360f))));
                 }
             }
         }
@@ -46,12 +46,12 @@ public sealed partial class CityGenerator
                     if (random.Value < 0.55f)
                     {
                         var p = new Vector3(x + random.Range(-4f, 4f), KerbHeight, z + random.Range(-4f, 4f));
-                        layout.Props.Add(new PropSpec(PropKind.Tree, new CityPose(p, random.Range(0f, 360f))));
+                        layout.Props.Add(new PropPlan(PropKind.Tree, new CityPose(p, random.Range(0f, 360f))));
                     }
                 }
             }
             var bench = new Vector3(park.CentreX, KerbHeight, park.MinZ + PavementWidth + 2f);
-            layout.Props.Add(new PropSpec(PropKind.Bench, new CityPose(bench, 0f)));
+            layout.Props.Add(new PropPlan(PropKind.Bench, new CityPose(bench, 0f)));
         }
     }
 
@@ -65,7 +65,7 @@ public sealed partial class CityGenerator
             var x = random.Value < 0.5f ? block.MinX + 1.5f : block.MaxX - 1.5f;
             var z = random.Value < 0.5f ? block.MinZ + random.Range(5f, 12f) : block.MaxZ - random.Range(5f, 12f);
             var kind = kinds[random.Range(0, kinds.Length)];
-            layout.Props.Add(new PropSpec(kind, new CityPose(new Vector3(x, KerbHeight, z), random.Range(0f, 360f))));
+            layout.Props.Add(new PropPlan(kind, new CityPose(new Vector3(x, KerbHeight, z), random.Range(0f, 360f))));
         }
     }
 
@@ -81,7 +81,7 @@ public sealed partial class CityGenerator
             {
                 continue;
             }
-            layout.Props.Add(new PropSpec(PropKind.ParkedCar, new CityPose(far + lot.Right * u, yaw)));
+            layout.Props.Add(new PropPlan(PropKind.ParkedCar, new CityPose(far + lot.Right * u, yaw)));
         }
         var mouth = lot.SideCentre(2) + lot.Forward * 1f;
         foreach (var side in new[] { -1f, 1f })
@@ -89,7 +89,7 @@ public sealed partial class CityGenerator
             for (var k = 0; k < 3; k++)
             {
                 var p = mouth + lot.Right * side * (lot.HalfWidth - 2f - k * 6f);
-                layout.Props.Add(new PropSpec(PropKind.Bollard, new CityPose(p, 0f)));
+                layout.Props.Add(new PropPlan(PropKind.Bollard, new CityPose(p, 0f)));
             }
         }
     }

@@ -21,19 +21,19 @@ public sealed class CityLayout
     public List<CityRoad> Roads { get; } = [];
 
     /// <summary>The traffic map, by road id.</summary>
-    public List<TrafficRoadSpec> TrafficRoads { get; } = [];
+    public List<TrafficRoadPlan> TrafficRoads { get; } = [];
 
     public NavMesh NavMesh { get; internal set; } = null!;
 
-    public List<BlockSpec> Blocks { get; } = [];
+    public List<BlockPlan> Blocks { get; } = [];
 
-    public List<BuildingSpec> Buildings { get; } = [];
+    public List<BuildingPlan> Buildings { get; } = [];
 
-    public List<PropSpec> Props { get; } = [];
+    public List<PropPlan> Props { get; } = [];
 
-    public List<PickupSpec> Pickups { get; } = [];
+    public List<PickupPlan> Pickups { get; } = [];
 
-    public GarageSpec Garage { get; internal set; }
+    public GaragePlan Garage { get; internal set; }
 
     /// <summary>[0] the player's spawn point in the garage, [1] the race start, [2] the mountain start.</summary>
     public CityPose[] PlayerPositions { get; } = new CityPose[3];
@@ -48,7 +48,7 @@ public sealed class CityLayout
     public List<Vector3> MountainPath { get; } = [];
 
     /// <summary>The traffic lanes of every road, in road then lane order.</summary>
-    public IEnumerable<LaneSpec> Lanes => TrafficRoads.SelectMany(r => r.Lanes);
+    public IEnumerable<LanePlan> Lanes => TrafficRoads.SelectMany(r => r.Lanes);
 
-    public LaneSpec Lane(int road, int lane) => TrafficRoads[road].Lanes[lane];
+    public LanePlan Lane(int road, int lane) => TrafficRoads[road].Lanes[lane];
 }

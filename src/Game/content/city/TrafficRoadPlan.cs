@@ -1,7 +1,7 @@
 namespace ThrottleCity.Game.content.city;
 
 /// <summary>One road of the traffic map as data: a one-way piece of a city road, or a junction's connectors.</summary>
-public sealed class TrafficRoadSpec
+public sealed class TrafficRoadPlan
 {
     public required int Id { get; init; }
 
@@ -10,5 +10,5 @@ public sealed class TrafficRoadSpec
     /// <summary>-1 for an ordinary road, else the junction's id.</summary>
     public int IntersectionId { get; init; } = -1;
 
-    public List<LaneSpec> Lanes { get; } = [];
+    public List<LanePlan> Lanes { get; } = [];
 }

@@ -7,7 +7,7 @@ namespace ThrottleCity.Game.content.city;
 /// opening and a "Garage" trigger just outside it, so the door closes behind the vehicle.
 /// Centres and sizes in metres, world space.
 /// </summary>
-public readonly record struct GarageSpec(
+public readonly record struct GaragePlan(
     Vector3 Centre,
     Vector3 Size,
     Vector3 DoorCentre,

@@ -4,4 +4,4 @@ using ThrottleCity.Engine.Mathematics;
 namespace ThrottleCity.Game.content.city;
 
 /// <summary>A box building standing on its block; <see cref="Base"/> is the middle of its footprint.</summary>
-public readonly record struct BuildingSpec(Vector3 Base, Vector3 Size, ColorRgba Color, ColorRgba RoofColor);
+public readonly record struct BuildingPlan(Vector3 Base, Vector3 Size, ColorRgba Color, ColorRgba RoofColor);

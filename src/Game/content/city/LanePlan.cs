@@ -3,7 +3,7 @@ using System.Numerics;
 namespace ThrottleCity.Game.content.city;
 
 /// <summary>One lane of the traffic map as data: its curve, its continuations and its junction flags.</summary>
-public sealed class LaneSpec
+public sealed class LanePlan
 {
     public required int Road { get; init; }
 
