@@ -12,7 +12,8 @@ namespace ThrottleCity.Bench.gameplay;
 /// Renders the city scene with its HUD at 1280×720 while the vehicle rides, without vsync or a
 /// frame cap, and prints frames per second (mean and 95th percentile) and the simulation's share.
 /// Needs a display (xvfb-run). Options: --frames N (600), then --quality L (3); --no-map turns the
-/// mini-map camera off to show its share.
+/// mini-map camera off to show its share; --passes times each pass (waiting for the GPU at its
+/// end); --profile lists what each camera draws; --screenshot FILE saves the last frame.
 /// </summary>
 internal static class CityGameplayRenderBench
 {
@@ -41,6 +42,9 @@ internal static class CityGameplayRenderBench
         var screen = new Vector2(1280f, 720f);
         UiSystem.Of(city.App).ScreenSize = screen;
         var renderer = new SceneRenderer();
+        var passes = args.Contains("--passes") ? new PassTimer(renderer) : null;
+        var shotAt = Array.IndexOf(args, "--screenshot");
+        var shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
         var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
         const int warmup = 60;
         var times = new List<double>(frames);
@@ -57,10 +61,17 @@ internal static class CityGameplayRenderBench
             renderer.Render(city.App, 1280, 720);
             var t2 = clock.Elapsed.TotalSeconds;
             ui.Draw(city.App.Scene, screen, renderer);
+            passes?.Mark("HUD");
+            if (f == warmup + frames - 1 && shot is not null)
+            {
+                SceneRenderer.SaveScreenshot(shot);
+            }
             var t3 = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
             city.App.EndFrame();
             var now = clock.Elapsed.TotalSeconds;
+            passes?.Mark("swap");
+            passes?.EndFrame(counted: f >= warmup);
             if (f >= warmup)
             {
                 update += t1 - t0;
@@ -77,8 +88,14 @@ internal static class CityGameplayRenderBench
         Console.WriteLine($"fps: {1.0 / mean:F1} mean, {1.0 / times[(int)(times.Count * 0.95)]:F1} at the 95th percentile frame time ({frames} frames)");
         Console.WriteLine($"per frame: {update / frames * 1000:F3} ms simulation (app update), {scene / frames * 1000:F2} ms scene submit, "
             + $"{hud / frames * 1000:F2} ms HUD, {present / frames * 1000:F2} ms swap (the GPU finishing)");
+        passes?.Print(frames);
         var s = renderer.Stats;
+        if (args.Contains("--profile"))
+        {
+            RenderProfile.Print(city.App, renderer);
+        }
         Console.WriteLine($"draw calls: {s.DrawCalls} total = {s.StaticDrawCalls} static + {s.DynamicDrawCalls} moving + {s.ShadowDrawCalls} shadow + {s.BillboardBatches} billboard + {s.SkyDraws} sky; visible renderers {s.VisibleRenderers}");
+        Console.WriteLine($"vertices: {s.CameraVertices} in the camera passes, {s.ShadowVertices} into the shadow map");
         ui.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Raylib_cs;
-using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace ThrottleCity.Desktop.Rendering;
 
-/// <summary>The depth-only shader and material of the shadow pass. Main (GL) thread only.</summary>
+/// <summary>The depth-only shader of the shadow pass, drawn through <see cref="MeshDraw"/> between
+/// <see cref="Begin"/> and <see cref="End"/>. Main (GL) thread only.</summary>
 internal sealed unsafe class DepthPass : IDisposable
 {
     private readonly Shader shader;
     private readonly int locViewPos, locObjectCull;
-    private RlMaterial material;
-    private float lastCull = -1f;
+    private float lastCull;
+    private Matrix4x4 viewProjection;
+    private Matrix4x4? lastModel;
 
     public DepthPass()
     {
@@ -19,21 +21,22 @@ internal sealed unsafe class DepthPass : IDisposable
         {
             throw new InvalidOperationException("the shadow depth shader did not compile (see the log above)");
         }
-        shader.Locs[(int)ShaderLocationIndex.VertexTangent] = Raylib.GetShaderLocationAttrib(shader, "vertexTangent");
         locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
         locObjectCull = Raylib.GetShaderLocation(shader, "objectCull");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
     }
 
-    public RlMaterial Material => material;
-
-    public void SetFrame(Vector3 viewPos)
+    /// <summary>Binds the program for the sun's view (the matrices raylib holds now).</summary>
+    public void Begin(Vector3 viewPos)
     {
-        Raylib.SetShaderValue(shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniform(locViewPos, &viewPos, (int)ShaderUniformDataType.Vec3, 1);
         lastCull = -1f;
+        lastModel = null;
+        viewProjection = MeshDraw.CurrentViewProjection();
     }
 
+    /// <summary>Per-object cull distance for merged chunks, metres; 0 switches the test off.</summary>
     public void SetObjectCull(float distance)
     {
         if (distance == lastCull)
@@ -41,12 +44,21 @@ internal sealed unsafe class DepthPass : IDisposable
             return;
         }
         lastCull = distance;
-        Raylib.SetShaderValue(shader, locObjectCull, distance, ShaderUniformDataType.Float);
+        Rlgl.SetUniform(locObjectCull, &distance, (int)ShaderUniformDataType.Float, 1);
     }
 
-    public void Dispose()
+    /// <summary>Draws <paramref name="mesh"/> at <paramref name="model"/> (raylib's layout).</summary>
+    public void Draw(in RlMesh mesh, Matrix4x4 model)
     {
-        material.Maps[0].Texture = default;
-        Raylib.UnloadMaterial(material);
+        if (lastModel != model)
+        {
+            lastModel = model;
+            MeshDraw.SetModel(shader, model, viewProjection);
+        }
+        MeshDraw.Draw(mesh);
     }
+
+    public void End() => MeshDraw.Unbind(secondTexture: false);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -2,124 +2,153 @@ using System.Numerics;
 using Raylib_cs;
 using ThrottleCity.Engine.Mathematics;
 using EngineMaterial = ThrottleCity.Engine.Rendering.Material;
-using RlMaterial = Raylib_cs.Material;
-using RlTexture = Raylib_cs.Texture2D;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace ThrottleCity.Desktop.Rendering;
 
 /// <summary>
-/// The lit shader and the one raylib material every lit draw goes through; per draw it takes
-/// the engine material's colour, texture, offset, emissive and unlit flag. Uniforms that are
-/// the same as the last draw are not sent again. Main (GL) thread only.
+/// The lit shader, a variant per textured/untextured material and with or without the sun's
+/// shadow map, drawn through <see cref="MeshDraw"/>: <see cref="Use"/> takes an engine material's
+/// colour, texture, offset, emissive and unlit flag, <see cref="Draw"/> draws a mesh with it and
+/// <see cref="End"/> hands the GL state back to raylib. Uniforms that are the same as the last
+/// draw are not sent again. Main (GL) thread only.
 /// </summary>
-internal sealed unsafe class LitPass : IDisposable
+internal sealed class LitPass : IDisposable
 {
-    private readonly Shader shader;
-    private RlMaterial material;
-    private readonly int locViewPos, locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locShadowsOn,
-        locShadowTexel, locLightVP, locEmissive, locUnlit, locTexOffset, locTexScale, locObjectCull, locViewForward, locTextured;
-    private readonly RlTexture white;
-    private int lastMaterialId = -1;
-    private int lastMaterialStamp;
-    private float lastCull = -1f;
+    private readonly LitProgram[] programs = [new(false, false), new(true, false), new(false, true), new(true, true)];
+    private readonly TextureCache textures;
+    private LitProgram? bound;
+    private int frameStamp;
+    private ShadowMap? shadows;
+    private Vector3 viewPos, viewForward, sunDir, sunColor, ambient, fogColor;
+    private Vector2 fogRange;
+    private Matrix4x4 viewProjection;
 
-    public LitPass(RlTexture whiteTexture)
-    {
-        white = whiteTexture;
-        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        if (!Raylib.IsShaderValid(shader))
-        {
-            throw new InvalidOperationException("the lit shader did not compile (see the log above)");
-        }
-        locViewPos = Loc("viewPos");
-        locSunDir = Loc("sunDir");
-        locSunColor = Loc("sunColor");
-        locAmbient = Loc("ambient");
-        locFogColor = Loc("fogColor");
-        locFogRange = Loc("fogRange");
-        locShadowsOn = Loc("shadowsOn");
-        locShadowTexel = Loc("shadowTexel");
-        locLightVP = Loc("lightVP");
-        locEmissive = Loc("emissive");
-        locUnlit = Loc("unlit");
-        locTexOffset = Loc("texOffset");
-        locTexScale = Loc("texScale");
-        locObjectCull = Loc("objectCull");
-        locViewForward = Loc("viewForward");
-        locTextured = Loc("textured");
-        shader.Locs[(int)ShaderLocationIndex.VertexTangent] = Raylib.GetShaderLocationAttrib(shader, "vertexTangent");
-        // The shadow map rides in material map 1, which raylib binds to texture unit 1.
-        shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1] = Loc("shadowMap");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-    }
+    public LitPass(TextureCache textures) => this.textures = textures;
 
-    public RlMaterial Material => material;
-
+    /// <summary>The camera pass's light and view; call after the pass's 3D matrices are set.</summary>
     public void SetFrame(Vector3 viewPos, Vector3 viewForward, Vector3 sunDir, Vector3 sunColor, ColorRgba ambient, ColorRgba fogColor,
         Vector2 fogRange, ShadowMap? shadows)
     {
-        Raylib.SetShaderValue(shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locViewForward, viewForward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locSunDir, Vector3.Normalize(sunDir), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, Rgb(ambient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogColor, Rgb(fogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogRange, fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, locShadowsOn, shadows is null ? 0 : 1, ShaderUniformDataType.Int);
-        if (shadows is not null)
-        {
-            Raylib.SetShaderValue(shader, locShadowTexel, 1f / shadows.Size, ShaderUniformDataType.Float);
-            Raylib.SetShaderValueMatrix(shader, locLightVP, GlMatrices.ForRaylib(shadows.LightViewProjection));
-            material.Maps[1].Texture = shadows.DepthTexture;
-        }
-        else
-        {
-            material.Maps[1].Texture = default;
-        }
-        lastMaterialId = -1;
-        lastCull = -1f;
+        End();
+        frameStamp++;
+        this.viewPos = viewPos;
+        this.viewForward = viewForward;
+        this.sunDir = Vector3.Normalize(sunDir);
+        this.sunColor = sunColor;
+        this.ambient = Rgb(ambient);
+        this.fogColor = Rgb(fogColor);
+        this.fogRange = fogRange;
+        this.shadows = shadows;
+        viewProjection = MeshDraw.CurrentViewProjection();
     }
 
-    /// <summary>Takes an engine material's looks for the next draws.</summary>
-    public void Use(EngineMaterial m, TextureCache textures, int stamp)
+    /// <summary>Takes an engine material's looks for the next draws, with a per-object cull
+    /// distance for merged chunks in metres (0 switches the test off).</summary>
+    public void Use(EngineMaterial m, int stamp, float objectCull = 0f)
     {
+        var program = programs[(m.Texture is null ? 0 : 1) + (shadows is null ? 0 : 2)];
+        if (program != bound)
+        {
+            Bind(program);
+        }
+        if (objectCull != program.Cull)
+        {
+            program.Cull = objectCull;
+            program.Set(program.ObjectCull, objectCull);
+        }
         // Materials change at any time, so the cache is only good within one camera pass (stamp).
-        if (m.Id == lastMaterialId && stamp == lastMaterialStamp)
+        if (m.Id == program.MaterialId && stamp == program.MaterialStamp)
         {
             return;
         }
-        lastMaterialId = m.Id;
-        lastMaterialStamp = stamp;
-        var (r, g, b, a) = m.Color.ToBytes();
-        material.Maps[0].Color = new Color(r, g, b, a);
-        material.Maps[0].Texture = m.Texture is { } t ? textures.Get(t) : white;
-        Raylib.SetShaderValue(shader, locTextured, m.Texture is null ? 0 : 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, locTexOffset, m.TextureOffset, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, locTexScale, m.TextureScale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, locEmissive, Rgb(m.Emissive), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locUnlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        program.MaterialId = m.Id;
+        program.MaterialStamp = stamp;
+        program.Set(program.ColorDiffuse, new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A));
+        if (program.Textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textures.Get(m.Texture!).Id);
+            program.Set(program.TexOffset, m.TextureOffset);
+            program.Set(program.TexScale, m.TextureScale);
+        }
+        program.Set(program.Emissive, Rgb(m.Emissive));
+        program.Set(program.Unlit, m.Unlit ? 1 : 0);
     }
 
-    /// <summary>Per-object cull distance for merged chunks, metres; 0 switches the test off.</summary>
-    public void SetObjectCull(float distance)
+    /// <summary>Draws <paramref name="mesh"/> at <paramref name="model"/> (raylib's layout) with the material of the last <see cref="Use"/>.</summary>
+    public void Draw(in RlMesh mesh, Matrix4x4 model)
     {
-        if (distance == lastCull)
+        var p = bound!;
+        if (!p.HasModel || p.Model != model)
+        {
+            p.HasModel = true;
+            p.Model = model;
+            MeshDraw.SetModel(p.Shader, model, viewProjection);
+        }
+        MeshDraw.Draw(mesh);
+    }
+
+    /// <summary>Unbinds the program and textures so raylib's own drawing works again.</summary>
+    public void End()
+    {
+        if (bound is null)
         {
             return;
         }
-        lastCull = distance;
-        Raylib.SetShaderValue(shader, locObjectCull, distance, ShaderUniformDataType.Float);
+        MeshDraw.Unbind(secondTexture: shadows is not null);
+        bound = null;
     }
 
     public void Dispose()
     {
-        material.Maps[0].Texture = default;
-        material.Maps[1].Texture = default;
-        Raylib.UnloadMaterial(material);
+        foreach (var p in programs)
+        {
+            p.Dispose();
+        }
     }
 
     internal static Vector3 Rgb(ColorRgba c) => new(c.R, c.G, c.B);
 
-    private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+    private void Bind(LitProgram p)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(p.Shader.Id);
+        bound = p;
+        // Binding a program keeps its uniforms, but the model matrix cache must not outlive the pass.
+        p.HasModel = false;
+        if (shadows is not null)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(shadows.DepthTexture.Id);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        if (p.FrameStamp != frameStamp)
+        {
+            SendFrame(p);
+        }
+        if (p.Textured)
+        {
+            // The texture unit is shared between programs: bind this material's texture again.
+            p.MaterialId = -1;
+        }
+    }
+
+    private void SendFrame(LitProgram p)
+    {
+        p.FrameStamp = frameStamp;
+        p.MaterialId = -1;
+        p.Cull = -1f;
+        p.Set(p.ViewPos, viewPos);
+        p.Set(p.ViewForward, viewForward);
+        p.Set(p.SunDir, sunDir);
+        p.Set(p.SunColor, sunColor);
+        p.Set(p.Ambient, ambient);
+        p.Set(p.FogColor, fogColor);
+        p.Set(p.FogRange, fogRange);
+        if (shadows is not null)
+        {
+            Rlgl.SetUniformMatrix(p.LightVP, GlMatrices.ForRaylib(shadows.LightViewProjection));
+        }
+    }
 }

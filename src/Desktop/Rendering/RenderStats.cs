@@ -29,9 +29,16 @@ public sealed class RenderStats
 
     public int StaticChunks { get; internal set; }
 
+    /// <summary>Vertices sent to the GPU by the camera passes (static chunks and moving renderers);
+    /// a software rasteriser transforms every one of them on the CPU.</summary>
+    public int CameraVertices { get; internal set; }
+
+    /// <summary>Vertices sent into the sun's shadow map.</summary>
+    public int ShadowVertices { get; internal set; }
+
     internal void Reset()
     {
         StaticDrawCalls = DynamicDrawCalls = ShadowDrawCalls = BillboardBatches = SkyDraws = 0;
-        Cameras = Particles = VisibleRenderers = StaticChunks = 0;
+        Cameras = Particles = VisibleRenderers = StaticChunks = CameraVertices = ShadowVertices = 0;
     }
 }

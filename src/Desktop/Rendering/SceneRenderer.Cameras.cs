@@ -10,6 +10,9 @@ public sealed partial class SceneRenderer
 {
     private static readonly Camera3D PlaceholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
+    /// <summary>Vertices sent between two hand-overs of the drawing to the GPU (see <see cref="GlDirect.Flush"/>).</summary>
+    private const int FlushVertices = 8000;
+
     private readonly List<Draw> opaqueDraws = [];
     private int[] batchOrder = new int[64];
     private float[] batchKeys = new float[64];
@@ -25,18 +28,27 @@ public sealed partial class SceneRenderer
         var pose = RenderPose.Matrix(cam.Transform);
         var eye = pose.Translation;
         var frustum = cam.GetFrustum();
+        var name = cam.SceneObject.Name;
         CollectDynamic(cam, world, frustum, eye);
+        PassEnded?.Invoke(name + " collect");
         MarkStatic(cam, frustum, eye);
-
+        PassEnded?.Invoke(name + " cull");
         var shadows = allowShadows && light.Shadows && !cam.Orthographic ? RenderShadows(cam, world, light, eye, pose) : null;
+        PassEnded?.Invoke(name + " shadows");
         ClearFor(cam, light, pose);
+        Rlgl.DrawRenderBatchActive();
+        GlDirect.Flush();
+        PassEnded?.Invoke(name + " clear/sky");
         Begin3D(GlMatrices.View(cam), GlMatrices.Projection(cam));
         var s = light.Settings;
         var fog = s.Fog ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(1e9f, 2e9f);
         lit!.SetFrame(eye, Vector3.Normalize(new Vector3(pose.M31, pose.M32, pose.M33)), light.SunDirection, light.SunColor, s.AmbientColor, s.FogColor, fog, shadows);
 
         DrawStatic(cam, frustum, eye, transparent: false);
+        PassEnded?.Invoke(name + " static");
         DrawList(opaqueDraws);
+        lit.End();
+        PassEnded?.Invoke(name + " moving");
         if (transparentDraws.Count > 0 || HasTransparentStatic())
         {
             Rlgl.DrawRenderBatchActive();
@@ -45,12 +57,13 @@ public sealed partial class SceneRenderer
             DrawStatic(cam, frustum, eye, transparent: true);
             transparentDraws.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             DrawList(transparentDraws);
-            Rlgl.DrawRenderBatchActive();
+            lit.End();
             Rlgl.EnableDepthMask();
             Raylib.EndBlendMode();
         }
         DrawEffects(cam, world, eye, pose, fog);
         End3D();
+        PassEnded?.Invoke(name + " transparent/effects");
     }
 
     /// <summary>Finds the moving renderers this camera sees and splits their parts into opaque and
@@ -125,16 +138,22 @@ public sealed partial class SceneRenderer
             batchKeys[n++] = transparent ? -d : d;
         }
         Array.Sort(batchKeys, batchOrder, 0, n);
+        var sent = 0;
         for (var k = 0; k < n; k++)
         {
             var b = batches[batchOrder[k]];
             var cull = cam.CullDistanceFor(b.Layer);
-            lit!.Use(b.Material, textures, passStamp);
-            lit.SetObjectCull(cull < cam.FarClip ? cull : 0f);
-            Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
+            lit!.Use(b.Material, passStamp, cull < cam.FarClip ? cull : 0f);
+            lit.Draw(b.Mesh, Matrix4x4.Identity);
             Stats.StaticDrawCalls++;
+            Stats.CameraVertices += b.Mesh.VertexCount;
+            sent += b.Mesh.VertexCount;
+            if (sent > FlushVertices)
+            {
+                sent = 0;
+                GlDirect.Flush();
+            }
         }
-        lit!.SetObjectCull(0f);
     }
 
     private bool HasTransparentStatic()
@@ -154,9 +173,10 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < draws.Count; i++)
         {
             var d = draws[i];
-            lit!.Use(d.Material, textures, passStamp);
-            Raylib.DrawMesh(d.Mesh, lit.Material, d.Matrix);
+            lit!.Use(d.Material, passStamp);
+            lit.Draw(d.Mesh, d.Matrix);
             Stats.DynamicDrawCalls++;
+            Stats.CameraVertices += d.Mesh.VertexCount;
         }
     }
 

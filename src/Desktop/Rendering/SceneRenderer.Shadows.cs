@@ -29,7 +29,7 @@ public sealed partial class SceneRenderer
         // Back faces into the map: lit faces then sit in front of the stored depth, free of acne.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
-        depth!.SetFrame(eye);
+        depth!.Begin(eye);
 
         var batches = statics.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -41,8 +41,9 @@ public sealed partial class SceneRenderer
             }
             var cull = cam.CullDistanceFor(b.Layer);
             depth.SetObjectCull(cull < cam.FarClip ? cull : 0f);
-            Raylib.DrawMesh(b.Mesh, depth.Material, Matrix4x4.Identity);
+            depth.Draw(b.Mesh, Matrix4x4.Identity);
             Stats.ShadowDrawCalls++;
+            Stats.ShadowVertices += b.Mesh.VertexCount;
         }
         depth.SetObjectCull(0f);
         var list = world.Renderers;
@@ -64,12 +65,13 @@ public sealed partial class SceneRenderer
             {
                 if (r.MaterialFor(part.SubMesh) is { Transparent: false })
                 {
-                    Raylib.DrawMesh(part.Mesh, depth.Material, m);
+                    depth.Draw(part.Mesh, m);
                     Stats.ShadowDrawCalls++;
+                    Stats.ShadowVertices += part.Mesh.VertexCount;
                 }
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        depth.End();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return shadowMap;

@@ -27,13 +27,21 @@ public sealed partial class SceneRenderer : IDisposable
     private DepthPass? depth;
     private Shader sky;
     private int skyLocResolution, skyLocForward, skyLocRight, skyLocUp, skyLocTop, skyLocHorizon, skyLocSunDir, skyLocSunColor;
-    private RlTexture white;
     private RlTexture glow;
     private Scene? lastScene;
     private int passStamp;
     private bool disposed;
 
     public RenderStats Stats { get; } = new();
+
+    /// <summary>Called at the end of each pass with its name (camera name and pass), for a profiler
+    /// that waits for the GPU there and times the passes; null in the game.</summary>
+    internal Action<string>? PassEnded { get; set; }
+
+    /// <summary>The merged static chunks as last built, for profiling.</summary>
+    internal IReadOnlyList<StaticBatches.Batch> StaticBatchList => statics.Batches;
+
+    internal IReadOnlyList<StaticBatches.Member> StaticMemberList => statics.Members;
 
     /// <summary>Draws every live camera of <paramref name="app"/>'s scene; the window is
     /// <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -53,6 +61,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             return;
         }
+        PassEnded?.Invoke("frame start");
         if (statics.NeedsRebuild(world))
         {
             statics.Rebuild(world);
@@ -61,12 +70,14 @@ public sealed partial class SceneRenderer : IDisposable
         var frame = FrameLight.Of(scene, world);
         RenderVisibility.BeginFrame(world);
         world.SortedCameras(cameras);
+        PassEnded?.Invoke("frame setup");
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture is { } target)
             {
                 var rt = GetOrCreateTarget(target);
                 Raylib.BeginTextureMode(rt);
+                PassEnded?.Invoke("target bound");
                 DrawCamera(cam, world, frame, target.Width, target.Height, allowShadows: false);
                 Raylib.EndTextureMode();
             }
@@ -169,8 +180,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             return;
         }
-        white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        lit = new LitPass(white);
+        lit = new LitPass(textures);
         depth = new DepthPass();
         sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
         skyLocResolution = Raylib.GetShaderLocation(sky, "resolution");

@@ -43,6 +43,12 @@ internal sealed class ShadowMap : IDisposable
             Dispose();
             return false;
         }
+        // The lit shader samples it through a comparing sampler.
+        if (!GlDirect.MakeShadowCompare(depthTexture))
+        {
+            Dispose();
+            return false;
+        }
         Size = size;
         // BeginTextureMode takes its viewport from the colour texture's size.
         Target = new RenderTexture2D

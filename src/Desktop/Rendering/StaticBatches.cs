@@ -7,7 +7,7 @@ namespace ThrottleCity.Desktop.Rendering;
 
 /// <summary>
 /// The scene's static renderers merged into world-space chunks of up to 65,535 vertices, by
-/// material and by 128 m cell of the city, so the cells out of view cost nothing. Plain materials
+/// material and by 64 m cell of the city, so the cells out of view cost nothing. Plain materials
 /// (one colour, no texture, no glow) differ only in colour, which is baked into the vertex colours:
 /// all of them share a chunk per cell. Textured, glowing and transparent materials keep chunks of
 /// their own with live settings (scrolling textures). Rebuilt when the static set changes, a
@@ -15,7 +15,9 @@ namespace ThrottleCity.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
-    private const float CellSize = 128f;
+    // Small enough that a cell half in view does not cost a software rasteriser much vertex work
+    // for nothing, large enough to keep the draw count low.
+    private const float CellSize = 64f;
 
     private static readonly Material PlainLit = new(ColorRgba.White, "static plain");
     private static readonly Material PlainUnlit = new(ColorRgba.White, "static plain unlit") { Unlit = true };

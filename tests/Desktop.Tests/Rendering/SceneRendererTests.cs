@@ -103,7 +103,7 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
         var b = new MeshBuilder();
         b.AddBox(new Vector3(0, 0.5f, 0), Vector3.One, ColorRgba.White);
         var box = b.ToMesh();
-        // 300 props in 3 plain materials, 20 a row, 3 m apart from (−30, 0, 20): two 128 m cells.
+        // 300 props in 3 plain materials, 20 a row, 3 m apart from (−30, 0, 20): two 64 m cells.
         var s = new RenderTestScene(scene =>
         {
             for (var i = 0; i < 300; i++)

@@ -6,9 +6,11 @@ namespace ThrottleCity.Game.content.city;
 
 /// <summary>
 /// Merges the city's static geometry into one mesh per square tile, so thousands of boxes draw
-/// as a few dozen static batches and far tiles can be culled whole.
+/// as a few hundred static batches and the tiles out of view are culled whole. The tiles are
+/// small (64 m) because a software rasteriser pays for every vertex of a tile that is only
+/// partly in view.
 /// </summary>
-internal sealed class TiledMeshes(string name, float tileSize = 200f)
+internal sealed class TiledMeshes(string name, float tileSize = 64f)
 {
     private readonly Dictionary<(int X, int Z), MeshBuilder> tiles = [];
 
