@@ -39,6 +39,15 @@ internal static class CityGameplayRenderBench
         {
             city.Gm.MiniMap.Transform.GetChild(0).SceneObject.GetComponent<Camera>()!.Enabled = false;
         }
+        if (Environment.GetEnvironmentVariable("BENCH_FAR") is { } far)
+        {
+            city.Gm.mainCamera.GetComponent<Camera>()!.FarClip = float.Parse(far);
+            RenderSettings.Of(city.App.Scene).FogEnd = float.Parse(far);
+        }
+        if (Environment.GetEnvironmentVariable("BENCH_MAPMASK") is { } mask)
+        {
+            city.Gm.MiniMap.Transform.GetChild(0).SceneObject.GetComponent<Camera>()!.CullingMask = int.Parse(mask);
+        }
         var screen = new Vector2(1280f, 720f);
         UiSystem.Of(city.App).ScreenSize = screen;
         var renderer = new SceneRenderer();
@@ -81,6 +90,10 @@ internal static class CityGameplayRenderBench
                 times.Add(now - last);
             }
             last = now;
+        }
+        if (Environment.GetEnvironmentVariable("BENCH_TIMES") is { } dump)
+        {
+            File.WriteAllLines(dump, times.Select(t => (t * 1000).ToString("F2")));
         }
         times.Sort();
         var mean = times.Average();

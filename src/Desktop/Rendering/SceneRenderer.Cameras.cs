@@ -33,7 +33,11 @@ public sealed partial class SceneRenderer
         PassEnded?.Invoke(name + " collect");
         MarkStatic(cam, frustum, eye);
         PassEnded?.Invoke(name + " cull");
-        var shadows = allowShadows && light.Shadows && !cam.Orthographic ? RenderShadows(cam, world, light, eye, pose) : null;
+        ShadowMap? shadows = null;
+        if (allowShadows && light.Shadows && !cam.Orthographic)
+        {
+            shadows = cam == shadowsFirstFor ? shadowsFirst : RenderShadows(cam, world, light, eye, pose);
+        }
         PassEnded?.Invoke(name + " shadows");
         ClearFor(cam, light, pose);
         Rlgl.DrawRenderBatchActive();

@@ -7,6 +7,35 @@ namespace ThrottleCity.Desktop.Rendering;
 
 public sealed partial class SceneRenderer
 {
+    private Camera? shadowsFirstFor;
+    private ShadowMap? shadowsFirst;
+
+    /// <summary>
+    /// Draws the sun's depth map of the first window camera with shadows before any camera, and
+    /// hands it to the GPU: a software rasteriser then fills the map while the cameras that draw
+    /// into pictures (the mini-map) are sent, instead of stalling the window camera's first lit draw.
+    /// </summary>
+    private void DrawShadowsFirst(RenderWorld world, FrameLight light, int width, int height)
+    {
+        shadowsFirstFor = null;
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is not null)
+            {
+                continue;
+            }
+            cam.ScreenWidth = width;
+            cam.ScreenHeight = height;
+            if (shadowsFirstFor is null && light.Shadows && !cam.Orthographic)
+            {
+                var pose = RenderPose.Matrix(cam.Transform);
+                shadowsFirst = RenderShadows(cam, world, light, pose.Translation, pose);
+                shadowsFirstFor = cam;
+                GlDirect.Flush();
+            }
+        }
+    }
+
     /// <summary>Draws the shadow casters near the camera into the sun's depth map; null when the
     /// depth framebuffer is not available on this GPU.</summary>
     private ShadowMap? RenderShadows(Camera cam, RenderWorld world, FrameLight light, Vector3 eye, Matrix4x4 pose)

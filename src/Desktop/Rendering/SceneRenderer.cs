@@ -71,6 +71,7 @@ public sealed partial class SceneRenderer : IDisposable
         RenderVisibility.BeginFrame(world);
         world.SortedCameras(cameras);
         PassEnded?.Invoke("frame setup");
+        DrawShadowsFirst(world, frame, width, height);
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture is { } target)
@@ -86,11 +87,10 @@ public sealed partial class SceneRenderer : IDisposable
         {
             if (cam.TargetTexture is null)
             {
-                cam.ScreenWidth = width;
-                cam.ScreenHeight = height;
                 DrawCamera(cam, world, frame, width, height, allowShadows: true);
             }
         }
+        shadowsFirstFor = null;
         RenderVisibility.EndFrame(world);
         foreach (var r in world.Renderers)
         {

@@ -71,7 +71,12 @@ public static class CityScene
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 60f;
-            c.FarClip = 600f;
+            // Nothing past the fog: every far vertex costs a software renderer as much as a near one.
+            c.FarClip = CityBuilder.FogEnd;
+            var cull = new float[Layers.Count];
+            // Coins and boosters are a few pixels at this distance.
+            cull[GameLayers.Pickup] = 150f;
+            c.LayerCullDistances = cull;
         });
         // Buildings and walls pull the chase view in front of them.
         camera.AddComponent<BikeCamera>(b =>

@@ -13,6 +13,9 @@ namespace ThrottleCity.Game.content.city;
 /// </summary>
 public static partial class CityBuilder
 {
+    /// <summary>Where the distance fog is thick, metres; the city's cameras see no farther.</summary>
+    public const float FogEnd = 450f;
+
     public static CityObjects Build(Scene scene, CityLayout layout)
     {
         using var batch = scene.Batch();
@@ -42,7 +45,8 @@ public static partial class CityBuilder
         });
         var sky = RenderSettings.Of(scene);
         sky.FogStart = 150f;
-        sky.FogEnd = 700f;
+        // Thick at the city camera's far plane, which it hides.
+        sky.FogEnd = FogEnd;
         return city;
     }
 

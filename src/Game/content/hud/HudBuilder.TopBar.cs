@@ -60,7 +60,11 @@ public static partial class HudBuilder
         var viewObject = map.CreateChild("MiniMapView");
         var view = viewObject.AddComponent<MiniMap>(m => m.ViewSize = 70f);
         // The view's own camera draws the streets from above into the map's picture.
-        viewObject.AddComponent<Camera>(c => c.ClearColor = new ColorRgba(0.2f, 0.24f, 0.3f));
+        viewObject.AddComponent<Camera>(c =>
+        {
+            c.ClearMode = CameraClear.SolidColor;
+            c.ClearColor = new ColorRgba(0.2f, 0.24f, 0.3f);
+        });
         var display = HudKit.Panel(map, "MiniMapDisplay", Vector2.Zero, Vector2.Zero, new(220f, 220f), HudStyle.Panel, 24f).SceneObject;
         var picture = display.CreateChild("MiniMapPicture");
         picture.AddComponent<RectTransform>().Stretch(10f);
