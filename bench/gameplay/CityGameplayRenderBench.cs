@@ -13,7 +13,9 @@ namespace ThrottleCity.Bench.gameplay;
 /// frame cap, and prints frames per second (mean and 95th percentile) and the simulation's share.
 /// Needs a display (xvfb-run). Options: --frames N (600), then --quality L (3); --no-map turns the
 /// mini-map camera off to show its share; --passes times each pass (waiting for the GPU at its
-/// end); --profile lists what each camera draws; --screenshot FILE saves the last frame.
+/// end); --profile lists what each camera draws; --screenshot FILE saves the last frame. For
+/// experiments: BENCH_FAR=M sets the main camera's far plane and the fog's end, BENCH_MAPMASK=N
+/// the mini-map's culling mask, BENCH_TIMES=FILE writes every frame time (ms).
 /// </summary>
 internal static class CityGameplayRenderBench
 {

@@ -70,6 +70,15 @@ public sealed partial class SceneRenderer
         PassEnded?.Invoke(name + " transparent/effects");
     }
 
+    /// <summary>Marks what <paramref name="cam"/> sees as visible without drawing it.</summary>
+    private void MarkSeenBy(Camera cam, RenderWorld world)
+    {
+        var eye = RenderPose.Matrix(cam.Transform).Translation;
+        var frustum = cam.GetFrustum();
+        CollectDynamic(cam, world, frustum, eye);
+        MarkStatic(cam, frustum, eye);
+    }
+
     /// <summary>Finds the moving renderers this camera sees and splits their parts into opaque and
     /// transparent draws; marks them seen.</summary>
     private void CollectDynamic(Camera cam, RenderWorld world, in Frustum frustum, Vector3 eye)

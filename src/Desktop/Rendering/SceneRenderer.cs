@@ -76,7 +76,14 @@ public sealed partial class SceneRenderer : IDisposable
         {
             if (cam.TargetTexture is { } target)
             {
+                var fresh = !targets.ContainsKey(target);
                 var rt = GetOrCreateTarget(target);
+                if (!fresh && app.Time.FrameCount % cam.RefreshInterval != 0)
+                {
+                    // The picture of an earlier frame stays; only what the camera sees is marked.
+                    MarkSeenBy(cam, world);
+                    continue;
+                }
                 Raylib.BeginTextureMode(rt);
                 PassEnded?.Invoke("target bound");
                 DrawCamera(cam, world, frame, target.Width, target.Height, allowShadows: false);

@@ -14,6 +14,7 @@ public sealed partial class Camera : Behaviour
 
     private readonly float[] layerCullDistances = new float[Layers.Count];
     private RenderWorld? world;
+    private int refreshInterval = 1;
 
     /// <summary>Vertical field of view of the perspective projection, degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -34,6 +35,15 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>When set the camera draws into this picture instead of the window.</summary>
     public RenderTarget? TargetTexture { get; set; }
+
+    /// <summary>A camera with a <see cref="TargetTexture"/> draws on every this many frames and its
+    /// picture stays as it is in between (1, the default: every frame). What it sees still counts
+    /// as visible on every frame.</summary>
+    public int RefreshInterval
+    {
+        get => refreshInterval;
+        set => refreshInterval = Math.Max(1, value);
+    }
 
     public bool Orthographic { get; set; }
 

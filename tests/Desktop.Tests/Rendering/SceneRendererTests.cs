@@ -160,23 +160,29 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
         Assert.NotEqual(RenderTestScene.Red.ToBytes().R, At(frame, s.Camera, new Vector3(3, 1, 5)).R);
     }
 
+    /// <summary>The test scene with an orthographic camera looking down on the red box, drawing into <paramref name="target"/>.</summary>
+    private static RenderTestScene MapScene(RenderTarget target, Action<Camera> configure) => new(scene =>
+    {
+        var map = scene.CreateObject("Map camera", null, new Vector3(3, 50, 5));
+        map.Transform.Rotation = Rotation.Euler(90, 0, 0);
+        map.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = 4f;
+            c.TargetTexture = target;
+            c.Depth = -1f;
+            configure(c);
+        });
+    });
+
     [WindowFact]
     public void A_camera_with_a_target_texture_draws_into_it_for_the_ui()
     {
         var target = new RenderTarget(128, 128);
-        var s = new RenderTestScene(scene =>
+        var s = MapScene(target, c =>
         {
-            var map = scene.CreateObject("Map camera", null, new Vector3(3, 50, 5));
-            map.Transform.Rotation = Rotation.Euler(90, 0, 0);
-            map.AddComponent<Camera>(c =>
-            {
-                c.Orthographic = true;
-                c.OrthographicSize = 4f;
-                c.TargetTexture = target;
-                c.ClearMode = CameraClear.SolidColor;
-                c.ClearColor = ColorRgba.Black;
-                c.Depth = -1f;
-            });
+            c.ClearMode = CameraClear.SolidColor;
+            c.ClearColor = ColorRgba.Black;
         });
         Draw(s);
 
@@ -186,6 +192,29 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
         Assert.Equal(128, map.Width);
         Near(RenderTestScene.Red, map[64, 64]);
         Near(RenderTestScene.Ground, map[4, 4]);
+    }
+
+    [WindowFact]
+    public void A_target_camera_with_a_refresh_interval_keeps_its_picture_on_the_frames_between()
+    {
+        var target = new RenderTarget(64, 64);
+        var s = MapScene(target, c => c.RefreshInterval = 2);
+        if (s.App.Time.FrameCount % 2 != 0)
+        {
+            s.Host.Step(1);
+        }
+        Draw(s);
+        Color Centre() => FrameCapture.FromTexture(renderer.GetTargetTexture(target)!.Value.Texture)[32, 32];
+        Near(RenderTestScene.Red, Centre());
+
+        // The red box leaves the map's view: the next frame keeps the old picture, the one after shows it gone.
+        s.RedBox.Transform.Position += new Vector3(40f, 0f, 0f);
+        s.Host.Step(1);
+        Draw(s);
+        Near(RenderTestScene.Red, Centre());
+        s.Host.Step(1);
+        Draw(s);
+        Near(RenderTestScene.Ground, Centre());
     }
 
     [WindowFact]

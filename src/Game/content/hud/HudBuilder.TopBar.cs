@@ -63,6 +63,8 @@ public static partial class HudBuilder
         viewObject.AddComponent<Camera>(c =>
         {
             c.ClearMode = CameraClear.SolidColor;
+            // Every other frame is smooth enough for the map and halves what it costs.
+            c.RefreshInterval = 2;
             c.ClearColor = new ColorRgba(0.2f, 0.24f, 0.3f);
         });
         var display = HudKit.Panel(map, "MiniMapDisplay", Vector2.Zero, Vector2.Zero, new(220f, 220f), HudStyle.Panel, 24f).SceneObject;
