@@ -61,6 +61,9 @@ public static class CityScene
     /// <summary>The streets every load of the scene is built from.</summary>
     internal static CityLayout CityLayout => Layout.Value;
 
+    /// <summary>How far the chase camera draws façade detail, metres.</summary>
+    internal const float DetailDistance = 160f;
+
     private static SceneObject BuildCamera(Scene scene, Vector3 spawn)
     {
         var camera = scene.CreateObject("mainCamera");
@@ -76,6 +79,8 @@ public static class CityScene
             var cull = new float[Layers.Count];
             // Coins and boosters are a few pixels at this distance.
             cull[GameLayers.Pickup] = 150f;
+            // Window bands fade into the walls' colour well before the fog.
+            cull[GameLayers.Detail] = DetailDistance;
             c.LayerCullDistances = cull;
         });
         // Buildings and walls pull the chase view in front of them.

@@ -23,11 +23,15 @@ public static class GameLayers
     /// <summary>Coins, gift boxes, boosters, cash and other trigger volumes to collect.</summary>
     public const int Pickup = 12;
 
+    /// <summary>Fine façade detail (window bands): drawn near the rider only, and never on the map.</summary>
+    public const int Detail = 13;
+
     public static void Register()
     {
         Layers.Define(Road, "Road");
         Layers.Define(Player, "Player");
         Layers.Define(Traffic, "Traffic");
+        Layers.Define(Detail, "Detail");
         Layers.Define(Obstacle, "Obstacle");
         Layers.Define(Pickup, "Pickup");
     }

@@ -64,16 +64,19 @@ public static partial class CityBuilder
         meshes.Emit(root, material, castShadows: false);
 
         var buildings = new TiledMeshes("Buildings");
+        // Window bands are most of a building's vertices: their own meshes on the detail layer
+        // let the camera drop them where they are a few pixels high.
+        var windows = new TiledMeshes("Windows");
         var walls = root.CreateChild("Building colliders");
         foreach (var b in layout.Buildings)
         {
             var centre = b.Base + new Vector3(0f, b.Size.Y * 0.5f, 0f);
-            var mesh = buildings.At(centre);
-            mesh.AddBox(centre, b.Size, b.Color, topColor: b.RoofColor);
-            AddWindows(mesh, b);
+            buildings.At(centre).AddBox(centre, b.Size, b.Color, topColor: b.RoofColor);
+            AddWindows(windows.At(centre), b);
             AddSolid(walls, "Building", centre, b.Size, SceneObject.Untagged, GameLayers.Obstacle);
         }
         buildings.Emit(root, material);
+        windows.Emit(root, material, GameLayers.Detail, castShadows: false);
     }
 
     /// <summary>A glass band on every floor of every face: cheap, and reads as windows from the road.</summary>
