@@ -36,19 +36,10 @@ internal static class CityRenderBench
                     return 2;
             }
         }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!BenchWindow.TryOpen("Throttle City render bench", quality))
         {
-            Console.Error.WriteLine("no display: run under xvfb-run -s \"-screen 0 1280x720x24\"");
             return 1;
         }
-        QualitySettings.SetLevel(quality);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (QualitySettings.MsaaSamples > 0)
-        {
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        }
-        Raylib.InitWindow(1280, 720, "Throttle City render bench");
-        Raylib.SetTargetFPS(0);
         var app = new App(1);
         app.Scenes.Register(0, "bench city", BenchCity.Build);
         app.Scenes.LoadNow(0);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using ThrottleCity.Bench.Rendering;
 using ThrottleCity.Desktop;
 using ThrottleCity.Desktop.Rendering;
 using ThrottleCity.Engine.Rendering;
@@ -23,19 +24,10 @@ internal static class CityGameplayRenderBench
     {
         var frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1]) : 600;
         var quality = args.Length > 3 && args[2] == "--quality" ? int.Parse(args[3]) : 3;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!BenchWindow.TryOpen("Throttle City gameplay render bench", quality))
         {
-            Console.Error.WriteLine("no display: run under xvfb-run -s \"-screen 0 1280x720x24\"");
             return 1;
         }
-        QualitySettings.SetLevel(quality);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (QualitySettings.MsaaSamples > 0)
-        {
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        }
-        Raylib.InitWindow(1280, 720, "Throttle City gameplay render bench");
-        Raylib.SetTargetFPS(0);
         using var city = new RidingCity();
         if (args.Contains("--no-map"))
         {

@@ -1,0 +1,28 @@
+using Raylib_cs;
+using ThrottleCity.Engine.Rendering;
+
+namespace ThrottleCity.Bench.Rendering;
+
+/// <summary>The window the frame-rate benches draw into: 1280×720, no frame cap, anti-aliasing as
+/// the quality level says.</summary>
+internal static class BenchWindow
+{
+    /// <summary>Opens the window at <paramref name="quality"/>; false, with a message, without a display.</summary>
+    public static bool TryOpen(string title, int quality)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("no display: run under xvfb-run -s \"-screen 0 1280x720x24\"");
+            return false;
+        }
+        QualitySettings.SetLevel(quality);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (QualitySettings.MsaaSamples > 0)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        }
+        Raylib.InitWindow(1280, 720, title);
+        Raylib.SetTargetFPS(0);
+        return true;
+    }
+}
