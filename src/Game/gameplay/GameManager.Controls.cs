@@ -1,9 +1,12 @@
+using ThrottleCity.Engine.Core;
 using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.gameplay;
 
 public sealed partial class GameManager
 {
+    public SceneObject LRBtn = null!;
+
     // The on-screen controls pass their press and release values straight to the vehicle that
     // exists at the moment of the call; the next physics step consumes them.
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Physics;
+using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.ads;
 using ThrottleCity.Game.foundation;
 
@@ -8,6 +10,18 @@ namespace ThrottleCity.Game.gameplay;
 
 public sealed partial class GameManager
 {
+    public Label fuelContaincer = null!;
+    public Image fill_Image = null!;
+    public Image fill_img_on_panel = null!;
+
+    /// <summary>While set, no fuel burns and the fuel video is refused.</summary>
+    public bool ExtraFueling;
+
+    public SceneObject fuelImage = null!;
+    public Label percentageFuelbar = null!;
+    public Label percentageFuelEndbar = null!;
+    public SceneObject openFuelPnel = null!;
+
     /// <summary>Gauge fill burnt per fuel second: a full gauge is empty after 120 ticks.</summary>
     private const float FillPerTick = 0.0084f;
 

@@ -2,12 +2,24 @@ using System.Globalization;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.gameplay;
 
 public sealed partial class GameManager
 {
+    public Image tachometerNeedle = null!;
+    public Image barShiftGUI = null!;
+    public Label speedText = null!;
+    public Label GearText = null!;
+    public int gearst;
+
+    /// <summary>Tachometer needle angle, degrees.</summary>
+    public float thisAngle = -150f;
+
+    public SceneObject loading_advert_panel = null!;
+
     protected override void OnUpdate()
     {
         if (InputState.Of(App).BackPressed)

@@ -8,6 +8,9 @@ namespace ThrottleCity.Game.gameplay;
 
 public sealed partial class GameManager
 {
+    public AudioClip PickUpSound = null!;
+    public SceneObject openGarage = null!;
+
     /// <summary>Build index of the main menu with the garage.</summary>
     private const int MenuScene = 1;
 

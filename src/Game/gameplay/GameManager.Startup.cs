@@ -10,6 +10,23 @@ namespace ThrottleCity.Game.gameplay;
 
 public sealed partial class GameManager
 {
+    /// <summary>Crashes left in the parking mission.</summary>
+    public static int collisionCounter;
+
+    /// <summary>[0] the vehicle's spawn point, [1] the race start, [2] the mountain start.</summary>
+    public List<Transform> position_to_create_player = [];
+
+    public int PlayerNo;
+    public SceneObject LoadingPanel = null!;
+    public List<Template> Player_Bikes = [];
+    public SceneObject mainCamera = null!;
+
+    /// <summary>The spawned mission object; none while roaming.</summary>
+    public SceneObject? CurrentMission;
+
+    public SceneObject openDoorBtn = null!;
+    public int CurrentMissionNo;
+
     /// <summary>Seconds the loading panel covers the freshly created vehicle.</summary>
     private const float LoadingSeconds = 2f;
 

@@ -8,7 +8,7 @@ namespace ThrottleCity.Game.gameplay;
 /// <summary>
 /// The city scene's controller and hub: start-up and the player's vehicle, the HUD and the
 /// on-screen controls, pause, quit, sound and links, fuel, and the state the missions and the
-/// vehicle share. One per scene, reached through <see cref="Instance"/>. Every reference below is
+/// vehicle share. One per scene, reached through <see cref="Instance"/>. Every reference field is
 /// filled in by the scene builder; the ones marked "none" until something happens are nullable.
 /// Everything runs on the main thread in game time.
 /// </summary>
@@ -17,56 +17,30 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The controller of the scene created last.</summary>
     public static GameManager? Instance;
 
-    /// <summary>Crashes left in the parking mission.</summary>
-    public static int collisionCounter;
-
     /// <summary>Coins picked up in the city since the app started (never reset).</summary>
     public static int coinsGet;
 
-    /// <summary>[0] the vehicle's spawn point, [1] the race start, [2] the mountain start.</summary>
-    public List<Transform> position_to_create_player = [];
-    public Image tachometerNeedle = null!;
-    public Image barShiftGUI = null!;
-    public Label speedText = null!;
-    public Label GearText = null!;
-    public Label Cash_text = null!;
     public Label winCoins = null!;
-    public Label fuelContaincer = null!;
     public Label timerWin = null!;
     public bool Fill_fuel_start;
-    public int gearst;
-    public int PlayerNo;
 
-    /// <summary>Tachometer needle angle, degrees.</summary>
-    public float thisAngle = -150f;
     public SceneObject PausePanel = null!;
     public SceneObject GamePlay = null!;
     public SceneObject Quit_panel = null!;
     public SceneObject Fuel_Panel = null!;
-    public SceneObject loading_advert_panel = null!;
-    public SceneObject LoadingPanel = null!;
     public SceneObject FuelPanel1 = null!;
-    public List<Template> Player_Bikes = [];
 
     /// <summary>The spawned vehicle; none before <see cref="CreatePlayer"/>.</summary>
     public SceneObject? Player;
     public BikeControl? bikeScript;
     public AudioSource source = null!;
     public AudioClip button_sound = null!;
-    public AudioClip PickUpSound = null!;
     public AudioClip missionAssign = null!;
     public AudioClip missionWin = null!;
     public AudioClip missionFailed = null!;
-    public Image fill_Image = null!;
-    public Image fill_img_on_panel = null!;
 
     /// <summary>Fuel left, in seconds of roaming.</summary>
     public int count;
-    public SceneObject mainCamera = null!;
-
-    /// <summary>While set, no fuel burns and the fuel video is refused.</summary>
-    public bool ExtraFueling;
-    public SceneObject fuelImage = null!;
 
     /// <summary>Child 0 carries the mini-map view, child 1 its display layer.</summary>
     public SceneObject MiniMap = null!;
@@ -77,15 +51,11 @@ public sealed partial class GameManager : Behaviour
     public SceneObject MF_Panel = null!;
     public SceneObject hud_navigationBar = null!;
     public List<Template> missions = [];
-    public Label percentageFuelbar = null!;
-    public Label percentageFuelEndbar = null!;
     public Label MissionNoText = null!;
     public Label MissionsDescriptionText = null!;
     public Label distText = null!;
     public List<string> MissionsDescription = [];
 
-    /// <summary>The spawned mission object; none while roaming.</summary>
-    public SceneObject? CurrentMission;
     public SceneObject dist_bar_enemy = null!;
     public SceneObject health_bar_enemy = null!;
 
@@ -116,15 +86,10 @@ public sealed partial class GameManager : Behaviour
     public SceneObject popObj = null!;
     public SceneObject tutorialPanel = null!;
     public Label coinGetCounter = null!;
-    public SceneObject openGarage = null!;
-    public SceneObject openDoorBtn = null!;
     public SceneObject trafficHandler = null!;
 
     /// <summary>Win messages, one drawn at random per win (at least 9).</summary>
     public List<string> timerStr = [];
-    public int CurrentMissionNo;
-    public SceneObject openFuelPnel = null!;
-    public SceneObject LRBtn = null!;
     public SceneObject btnObj = null!;
     public SceneObject tiltObj = null!;
     public bool callFail;

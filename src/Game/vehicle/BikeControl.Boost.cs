@@ -5,6 +5,9 @@ namespace ThrottleCity.Game.vehicle;
 
 public sealed partial class BikeControl
 {
+    public float powerShift = 100f;
+    public bool shifmotor;
+
     /// <summary>Boost charge drain and refill per wheel pass, units per second (two passes a step).</summary>
     public const float BoostDrainRate = 10f;
     public const float BoostRefillRate = 5f;

@@ -5,6 +5,18 @@ namespace ThrottleCity.Game.vehicle;
 
 public sealed partial class BikeControl
 {
+    public float efficiencyTableStep = 250f;
+
+    // Torque efficiency by engine revolutions, one entry per efficiencyTableStep revolutions.
+    private static readonly float[] efficiency =
+        [0.6f, 0.65f, 0.7f, 0.75f, 0.8f, 0.85f, 0.9f, 1.0f, 1.0f, 0.95f, 0.8f, 0.7f, 0.6f, 0.5f, 0.45f, 0.4f, 0.36f, 0.33f, 0.3f, 0.2f, 0.1f, 0.05f];
+
+    /// <summary>The fixed torque-efficiency table (not tunable).</summary>
+    public IReadOnlyList<float> efficiencyTable => efficiency;
+
+    public float Pitch;
+    public float PitchDelay;
+
     /// <summary>Above this the engine bounces off the limiter, revolutions per minute.</summary>
     public const float RevLimit = 5500f;
 

@@ -2,6 +2,8 @@ namespace ThrottleCity.Game.vehicle;
 
 public sealed partial class BikeControl
 {
+    public float shiftDelay;
+
     /// <summary>Seconds an upshift blocks every further change.</summary>
     public const float ShiftUpDelay = 1f;
 

@@ -4,6 +4,11 @@ namespace ThrottleCity.Game.vehicle;
 
 public sealed partial class BikeControl
 {
+    // Written by the controls: forward 0..1, back −1..0, steering −1..1.
+    public float accelFwd;
+    public float accelBack;
+    public float steerAmount;
+
     // Control entry points for the on-screen controls; the next physics step consumes the values.
 
     /// <summary>Forward amount, 0..1.</summary>

@@ -6,6 +6,11 @@ namespace ThrottleCity.Game.vehicle;
 
 public sealed partial class BikeControl
 {
+    public ControlMode controlMode = ControlMode.simple;
+    public BikeLights bikeLights = new();
+    public bool useTilt;
+    public bool Backward;
+
     private InputState? input;
 
     /// <summary>Every fixed step, before the physics world moves: reads the inputs, runs the

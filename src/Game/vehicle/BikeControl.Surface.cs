@@ -8,6 +8,9 @@ namespace ThrottleCity.Game.vehicle;
 
 public sealed partial class BikeControl
 {
+    /// <summary>Per-wheel dust effect objects, made on first ground contact (slots 0 and 1 are used).</summary>
+    public SceneObject?[] Particle = new SceneObject?[4];
+
     /// <summary>Name of the per-wheel dust effect objects.</summary>
     public const string WheelParticleName = "WheelParticle";
 

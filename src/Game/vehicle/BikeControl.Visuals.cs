@@ -1,3 +1,4 @@
+using System.Numerics;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Mathematics;
 
@@ -5,6 +6,12 @@ namespace ThrottleCity.Game.vehicle;
 
 public sealed partial class BikeControl
 {
+    public float steer2;
+    public float MotorRotation;
+    public float flipRotate;
+    public Quaternion deltaRotation1 = Quaternion.Identity;
+    public Quaternion deltaRotation2 = Quaternion.Identity;
+
     /// <summary>Every frame: manual gear keys, visual steering and lean, the handlebar, the wheelie,
     /// and holding the rigid body upright (or upside down once it has rolled past 90°).</summary>
     protected override void OnUpdate()

@@ -6,6 +6,9 @@ namespace ThrottleCity.Game.vehicle;
 
 public sealed partial class BikeControl
 {
+    public float slip;
+    public float w_rotate;
+
     /// <summary>Brake torque on both wheels while rolling without throttle, N·m.</summary>
     public const float CoastBrakeTorque = 3000f;
 

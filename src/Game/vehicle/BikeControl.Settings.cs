@@ -1,10 +1,52 @@
 using System.Numerics;
+using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Rendering;
 
 namespace ThrottleCity.Game.vehicle;
 
+// The vehicle's editor-set parts and tuning.
 public sealed partial class BikeControl
 {
+    /// <summary>Where the inputs come from.</summary>
+    public enum ControlMode
+    {
+        /// <summary>Keyboard axes, read every physics step.</summary>
+        simple = 1,
+
+        /// <summary>On-screen controls writing the touch inputs.</summary>
+        touch = 2,
+    }
+
+    public sealed class BikeWheels
+    {
+        public ConnectWheel wheels = new();
+        public WheelSetting setting = new();
+    }
+
+    /// <summary>The model's wheel parts: the wheels spin, the axles ride up and down with the suspension.</summary>
+    public sealed class ConnectWheel
+    {
+        public Transform? wheelFront;
+        public Transform? wheelBack;
+        public Transform? AxleFront;
+        public Transform? AxleBack;
+    }
+
+    /// <summary>Wheel geometry shared by both wheels.</summary>
+    public sealed class WheelSetting
+    {
+        /// <summary>Physics-wheel radius, metres.</summary>
+        public float Radius = 0.3f;
+
+        /// <summary>Physics-wheel mass, kilograms.</summary>
+        public float Weight = 1000f;
+
+        /// <summary>Suspension travel, metres; also how far the visual axle moves above and below its rest height.</summary>
+        public float Distance = 0.2f;
+    }
+
     /// <summary>The bike's tuning. Speeds are dashboard units (m/s × 2.7), angles degrees.</summary>
     public sealed class BikeSetting
     {
@@ -80,5 +122,56 @@ public sealed partial class BikeControl
 
         /// <summary>No drive torque at or above this speed in the forward gears.</summary>
         public float LimitForwardSpeed = 220f;
+    }
+
+    /// <summary>One kind of ground, recognised by the tag of its colliders.</summary>
+    public sealed class HitGround
+    {
+        public string tag = "street";
+
+        /// <summary>The surface throws dust while a wheel rolls on it.</summary>
+        public bool grounded;
+
+        /// <summary>Tyre sound while skidding here.</summary>
+        public AudioClip? brakeSound;
+
+        /// <summary>Rolling sound here.</summary>
+        public AudioClip? groundSound;
+
+        /// <summary>Start colour of the dust thrown here.</summary>
+        public ColorRgba brakeColor = new(0f, 0f, 0f, 0f);
+    }
+
+    public sealed class BikeLights
+    {
+        /// <summary>Glow while braking, reversing or standing.</summary>
+        public Light[] brakeLights = [];
+    }
+
+    /// <summary>Audio sources on the vehicle. The three engine layers loop and are mixed by the revs.</summary>
+    public sealed class BikeSounds
+    {
+        public AudioSource? IdleEngine;
+        public AudioSource? LowEngine;
+        public AudioSource? HighEngine;
+
+        /// <summary>Played from its start on every collision contact.</summary>
+        public AudioSource? lowCrash;
+
+        /// <summary>Boost hiss, faded in while the boost fires.</summary>
+        public AudioSource? nitro;
+
+        /// <summary>Gear-change click.</summary>
+        public AudioSource? switchGear;
+    }
+
+    public sealed class BikeParticles
+    {
+        /// <summary>Template of the per-wheel dust effect; without it no dust objects are made.</summary>
+        public Template? brakeParticlePrefab;
+
+        /// <summary>Boost flames.</summary>
+        public ParticleSystem? shiftParticle1;
+        public ParticleSystem? shiftParticle2;
     }
 }
