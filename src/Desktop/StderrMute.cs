@@ -29,8 +29,9 @@ public readonly partial struct StderrMute : IDisposable
         {
             return new StderrMute(-1);
         }
-        Dup2(nul, StderrFd);
-        Close(nul);
+        // Failing to mute only leaves the messages on stderr.
+        _ = Dup2(nul, StderrFd);
+        _ = Close(nul);
         return new StderrMute(saved);
     }
 
@@ -38,8 +39,8 @@ public readonly partial struct StderrMute : IDisposable
     {
         if (saved >= 0)
         {
-            Dup2(saved, StderrFd);
-            Close(saved);
+            _ = Dup2(saved, StderrFd);
+            _ = Close(saved);
         }
     }
 

@@ -2,7 +2,7 @@ namespace ThrottleCity.Engine.Core;
 
 /// <summary>
 /// A node of a scene: name, tag, layer, activation, a transform and components. Created through
-/// <see cref="Scene.CreateObject"/>, <see cref="CreateChild"/> or by spawning a template; destroyed
+/// <see cref="Scene.CreateObject(string)"/>, <see cref="CreateChild"/> or by spawning a template; destroyed
 /// at the end of the frame by <see cref="Scene.Destroy(SceneObject, float)"/>. Main thread only.
 /// </summary>
 public sealed partial class SceneObject

@@ -128,7 +128,7 @@ public class CameraTests
             QualitySettings.SetLevel(9);
             QualitySettings.SetLevel(4);
             QualitySettings.SetLevel(0);
-            Assert.Equal(new[] { 4, 1 }, seen);
+            Assert.Equal(new List<int> { 4, 1 }, seen);
             Assert.Equal(1, QualitySettings.Level);
         }
         finally

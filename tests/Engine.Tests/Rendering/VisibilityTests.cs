@@ -58,7 +58,7 @@ public class VisibilityTests
         Frame(false);
         Frame(false);
         Frame(true);
-        Assert.Equal(new[] { "visible", "invisible", "visible" }, watcher.Calls);
+        Assert.Equal(new List<string> { "visible", "invisible", "visible" }, watcher.Calls);
 
         renderer.Enabled = false;
         Assert.False(renderer.IsVisible);

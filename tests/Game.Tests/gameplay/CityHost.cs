@@ -13,7 +13,7 @@ namespace ThrottleCity.Game.Tests.gameplay;
 
 /// <summary>
 /// The city scene in a headless app with a data directory of its own (a fresh install unless
-/// <paramref name="before"/> writes preferences first), a recording browser and device facts,
+/// the constructor's <c>before</c> writes preferences first), a recording browser and device facts,
 /// run in 0.02 s frames so every frame is one physics step.
 /// </summary>
 public sealed class CityHost : IDisposable

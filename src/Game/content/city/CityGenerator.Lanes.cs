@@ -153,7 +153,7 @@ public sealed partial class CityGenerator
         }
     }
 
-    private LanePlan TurnLane(CityNode node, TrafficRoadPlan plan, int inSide, int outSide, int turn, LanePlan a, LanePlan b, int inCount)
+    private static LanePlan TurnLane(CityNode node, TrafficRoadPlan plan, int inSide, int outSide, int turn, LanePlan a, LanePlan b, int inCount)
     {
         var p0 = a.End;
         var p3 = b.Start;

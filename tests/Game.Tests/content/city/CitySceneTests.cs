@@ -59,9 +59,9 @@ public class CitySceneTests(CityFixture city)
     [Fact]
     public void Pickups_are_trigger_volumes_with_their_tags()
     {
-        Assert.Equal(120, scene.FindAllWithTag("Pickup").Count());
-        Assert.Equal(12, scene.FindAllWithTag("GiftBox").Count());
-        Assert.Equal(10, scene.FindAllWithTag("Booster").Count());
+        Assert.Equal(120, scene.FindAllWithTag("Pickup").Count);
+        Assert.Equal(12, scene.FindAllWithTag("GiftBox").Count);
+        Assert.Equal(10, scene.FindAllWithTag("Booster").Count);
         foreach (var o in scene.FindAllWithTag("Pickup").Concat(scene.FindAllWithTag("Booster")))
         {
             Assert.True(o.GetComponent<BoxCollider>()!.IsTrigger);
@@ -79,7 +79,7 @@ public class CitySceneTests(CityFixture city)
         Assert.NotNull(city.Objects.GarageDoor!.GetComponent<BoxCollider>());
         Assert.Equal(3, city.Objects.PlayerPositions.Count);
         Assert.Equal(city.Layout.PlayerPositions[0].Position, city.Objects.PlayerPositions[0].Position);
-        Assert.True(scene.FindAllWithTag("CollisionObj").Count() >= 10);
+        Assert.True(scene.FindAllWithTag("CollisionObj").Count >= 10);
         var loose = city.Objects.LooseProps!.Transform.Children.Select(t => t.SceneObject.GetComponent<Rigidbody>()!).ToList();
         Assert.True(loose.Count >= 50);
         Assert.All(loose, b => Assert.Equal((RigidbodyConstraints.FreezeAll, false), (b.Constraints, b.UseGravity)));
