@@ -20,8 +20,8 @@ public static partial class HudBuilder
         gm.MissionsDescriptionText = HudKit.Text(box, nameof(gm.MissionsDescriptionText), "", 28f, Top, new(0f, 96f), new(640f, 190f), TextAnchor.UpperLeft);
         gm.MissionsDescriptionText.SceneObject.AddComponent<AnimatedText>();
         gm.missionCoinText = HudKit.Text(box, nameof(gm.missionCoinText), "0", 44f, Top, new(0f, 296f), new(300f, 56f), color: HudStyle.Gold).SceneObject;
-        HudKit.Button(box, "GoBtn", "START", BoxBottom, new(150f, -26f), new(240f, 76f), HudStyle.Go, null);
-        HudKit.Button(box, "DeclineBtn", "NOT NOW", BoxBottom, new(-150f, -26f), new(240f, 76f), HudStyle.Neutral, null);
+        HudKit.Button(box, "GoBtn", "START", BoxBottom, new(150f, -26f), new(240f, 76f), HudStyle.Go, gm.Go);
+        HudKit.Button(box, "DeclineBtn", "NOT NOW", BoxBottom, new(-150f, -26f), new(240f, 76f), HudStyle.Neutral, gm.Continue);
     }
 
     /// <summary>The win panel with its doubling offer, and the fail panel.</summary>
@@ -34,15 +34,15 @@ public static partial class HudBuilder
         HudKit.Text(box, "RewardCaption", "REWARD", 20f, Top, new(0f, 186f), new(300f, 26f), color: HudStyle.Muted);
         gm.winCoins = HudKit.Text(box, nameof(gm.winCoins), "0", HudStyle.Big, Top, new(0f, 214f), new(300f, 64f), color: HudStyle.Gold);
         gm.watchAdPanelDouble = HudKit.Group(box, nameof(gm.watchAdPanelDouble), Top, new(0f, 290f), new(620f, 70f));
-        HudKit.Button(gm.watchAdPanelDouble, "DoubleRewardBtn", "WATCH VIDEO: DOUBLE IT", Centre, Vector2.Zero, new(420f, 66f), HudStyle.Accent, null, 26f);
+        HudKit.Button(gm.watchAdPanelDouble, "DoubleRewardBtn", "WATCH VIDEO: DOUBLE IT", Centre, Vector2.Zero, new(420f, 66f), HudStyle.Accent, gm.WatchVideoAdForFreeCoin, 26f);
         gm.CoinTextWinPanel = HudKit.Text(box, nameof(gm.CoinTextWinPanel), "", HudStyle.Medium, Top, new(0f, 300f), new(300f, 50f), color: HudStyle.Gold);
-        HudKit.Button(box, "WinContinueBtn", "CONTINUE", BoxBottom, new(0f, -24f), new(280f, 72f), HudStyle.Go, null);
+        HudKit.Button(box, "WinContinueBtn", "CONTINUE", BoxBottom, new(0f, -24f), new(280f, 72f), HudStyle.Go, gm.Continue);
 
         var (fail, failBox) = Dialog(canvas, nameof(gm.MF_Panel), new(600f, 320f));
         gm.MF_Panel = fail;
         HudKit.Text(failBox, "FailTitle", "MISSION FAILED", 44f, Top, new(0f, 30f), new(560f, 56f), color: HudStyle.Warning);
         HudKit.Text(failBox, "FailText", "Better luck next ride.", 28f, Top, new(0f, 104f), new(560f, 60f));
-        HudKit.Button(failBox, "FailContinueBtn", "CONTINUE", BoxBottom, new(0f, -26f), new(280f, 72f), HudStyle.Go, null);
+        HudKit.Button(failBox, "FailContinueBtn", "CONTINUE", BoxBottom, new(0f, -26f), new(280f, 72f), HudStyle.Go, gm.Continue);
     }
 
     /// <summary>The revival offer, the race count-down images and the first-mission tutorial.</summary>
@@ -52,8 +52,8 @@ public static partial class HudBuilder
         gm.watchAdPanelToRevive = revive;
         HudKit.Text(box, "ReviveTitle", "KEEP GOING?", 44f, Top, new(0f, 30f), new(560f, 56f), color: HudStyle.Gold);
         HudKit.Text(box, "ReviveText", "Watch a video for another try.", 28f, Top, new(0f, 104f), new(560f, 60f));
-        HudKit.Button(box, "ReviveBtn", "WATCH VIDEO", BoxBottom, new(140f, -26f), new(250f, 72f), HudStyle.Accent, null, 28f);
-        HudKit.Button(box, "CancelReviveBtn", "NO THANKS", BoxBottom, new(-140f, -26f), new(230f, 72f), HudStyle.Neutral, null, 28f);
+        HudKit.Button(box, "ReviveBtn", "WATCH VIDEO", BoxBottom, new(140f, -26f), new(250f, 72f), HudStyle.Accent, gm.WatchVideoAdtoRevive, 28f);
+        HudKit.Button(box, "CancelReviveBtn", "NO THANKS", BoxBottom, new(-140f, -26f), new(230f, 72f), HudStyle.Neutral, gm.CancelRevive, 28f);
 
         string[] counts = ["3", "2", "1", "GO!"];
         for (var i = 0; i < counts.Length; i++)

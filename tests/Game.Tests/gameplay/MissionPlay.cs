@@ -1,0 +1,65 @@
+using ThrottleCity.Engine.Audio;
+using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.ads;
+using ThrottleCity.Game.foundation;
+using ThrottleCity.Game.gameplay;
+
+namespace ThrottleCity.Game.Tests.gameplay;
+
+/// <summary>
+/// The city past its loading screen with the fixture missions and recording ad requesters: offers
+/// a mission the way the start point does and plays the briefing's buttons as the player would.
+/// </summary>
+internal sealed class MissionPlay : IDisposable
+{
+    public MissionPlay(Action<Prefs>? before = null, int limit = FixtureMissions.Limit)
+    {
+        City = new CityHost(before);
+        City.Host.App.Services.Set<IRewardedVideoRequester>(Ads);
+        City.Host.App.Services.Set<IInterstitialRequester>(Ads);
+        City.PassLoading();
+        FixtureMissions.Install(City, limit);
+    }
+
+    public CityHost City { get; }
+
+    public RecordingAds Ads { get; } = new();
+
+    public GameManager Gm => City.Gm;
+
+    public int Score => City.Prefs.GetInt(PrefKeys.GameScore);
+
+    /// <summary>The start point stores the kind and the player accepts the offer.</summary>
+    public void Offer(int kind)
+    {
+        City.Prefs.SetInt(PrefKeys.CurrentMission, kind);
+        Gm.CallMissionPanel();
+    }
+
+    /// <summary>Offers the mission, waits for the briefing's buttons and presses START.</summary>
+    public void Start(int kind)
+    {
+        Offer(kind);
+        WaitForButtons();
+        UiTestDriver.Click(City.Host, "GoBtn");
+    }
+
+    public void WaitForButtons() =>
+        Assert.True(City.Host.RunUntil(() => City.Host.Require("GoBtn").ActiveInHierarchy, 3.5f), "the briefing's buttons never showed");
+
+    /// <summary>One-shots of <paramref name="clip"/> fired on the controller's source so far.</summary>
+    public int Shots(AudioClip clip) => Gm.source.OneShots.Count(s => s.Clip == clip);
+
+    public void Dispose() => City.Dispose();
+
+    internal sealed class RecordingAds : IRewardedVideoRequester, IInterstitialRequester
+    {
+        public int Videos { get; private set; }
+
+        public int Interstitials { get; private set; }
+
+        public void ShowRewardedVideo() => Videos++;
+
+        public void ShowInterstitial() => Interstitials++;
+    }
+}
