@@ -5,7 +5,7 @@ namespace ThrottleCity.Bench;
 public static class Program
 {
     /// <summary>"render [options]" runs the timed city frame loop and "render-gameplay [options]"
-    /// the city scene with its HUD while riding (GPU frames do not suit BenchmarkDotNet); anything
+    /// the city scene with its HUD while riding, "scale [options]" the city with N cars (GPU frames do not suit BenchmarkDotNet); anything
     /// else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
@@ -16,6 +16,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "render-gameplay")
         {
             return gameplay.CityGameplayRenderBench.Run(args[1..]);
+        }
+        if (args.Length > 0 && args[0] == "scale")
+        {
+            return scale.ScaleBench.Run(args[1..]);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

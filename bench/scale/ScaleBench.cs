@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using ThrottleCity.Bench.gameplay;
+using ThrottleCity.Bench.Rendering;
+using ThrottleCity.Desktop;
+using ThrottleCity.Desktop.Rendering;
+using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.content;
+
+namespace ThrottleCity.Bench.scale;
+
+/// <summary>
+/// How the city carries traffic: the riding city scene with N bench cars over its lanes, for each
+/// count (--cars 0,40,200,2000), kind (--kinds wheeled,kinematic,drawn) and placement (--places
+/// spread,near), headless (ms a frame) or with --render in a 1280×720 window (fps median and 95th
+/// percentile, draw calls); both print bytes allocated a frame. --frames N measured frames (300),
+/// --quality L (3). The rendered run needs a display (xvfb-run).
+/// </summary>
+internal static class ScaleBench
+{
+    public static int Run(string[] args)
+    {
+        var counts = List(args, "--cars", "0,40,200,2000").Select(int.Parse).ToArray();
+        var kinds = List(args, "--kinds", "wheeled,kinematic,drawn").Select(k => Enum.Parse<CarKind>(k, ignoreCase: true)).ToArray();
+        var places = List(args, "--places", "spread,near");
+        var frames = int.Parse(Option(args, "--frames", "300"));
+        var quality = int.Parse(Option(args, "--quality", "3"));
+        var render = args.Contains("--render");
+        if (render && !BenchWindow.TryOpen("Throttle City scaling bench", quality))
+        {
+            return 1;
+        }
+        Console.WriteLine($"bench car: 5 renderers, {BenchCar.VertexCount} vertices; "
+            + (render ? $"rendered 1280x720, quality {quality}" : "headless") + $", {frames} frames each");
+        foreach (var count in counts)
+        {
+            foreach (var kind in count == 0 ? kinds[..1] : kinds)
+            {
+                foreach (var place in count == 0 ? places[..1] : places)
+                {
+                    Measure(count, kind, place == "near", frames, render);
+                }
+            }
+        }
+        if (render)
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void Measure(int count, CarKind kind, bool near, int frames, bool render)
+    {
+        using var city = new RidingCity();
+        var traffic = new BenchTraffic(city.App.Scene, CityScene.CityLayout, count, kind, near ? city.Gm.Player!.Transform.Position : null);
+        var screen = new Vector2(1280f, 720f);
+        UiSystem.Of(city.App).ScreenSize = screen;
+        using var renderer = render ? new SceneRenderer() : null;
+        using var ui = render ? new UiRenderer(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile)) : null;
+        const int warmup = 120;
+        var times = new double[frames];
+        var clock = Stopwatch.StartNew();
+        long allocated = 0;
+        double update = 0;
+        for (var f = 0; f < warmup + frames; f++)
+        {
+            if (f == warmup)
+            {
+                allocated = GC.GetTotalAllocatedBytes(precise: true);
+            }
+            var t0 = clock.Elapsed.TotalSeconds;
+            traffic.Drive(1f / 60f);
+            city.Update();
+            var t1 = clock.Elapsed.TotalSeconds;
+            if (renderer is not null)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Render(city.App, 1280, 720);
+                ui!.Draw(city.App.Scene, screen, renderer);
+                Raylib.EndDrawing();
+            }
+            city.App.EndFrame();
+            var t2 = clock.Elapsed.TotalSeconds;
+            if (f >= warmup)
+            {
+                times[f - warmup] = t2 - t0;
+                update += t1 - t0;
+            }
+        }
+        var bytes = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / (double)frames;
+        var label = $"{count,5} {kind.ToString().ToLowerInvariant(),-9} {(near ? "near" : "spread"),-6}";
+        if (renderer is null)
+        {
+            Console.WriteLine($"{label} headless: {times.Average() * 1000:F3} ms a frame, {bytes:F0} B allocated a frame");
+            return;
+        }
+        Array.Sort(times);
+        var s = renderer.Stats;
+        Console.WriteLine($"{label} rendered: {1.0 / times[frames / 2]:F1} fps median, {1.0 / times[(int)(frames * 0.95)]:F1} at the 95th percentile, "
+            + $"{update / frames * 1000:F2} ms simulation, {s.DrawCalls} draw calls ({s.StaticDrawCalls} static, {s.DynamicDrawCalls} moving, {s.ShadowDrawCalls} shadow), "
+            + $"{bytes:F0} B allocated a frame");
+    }
+
+    private static string Option(string[] args, string name, string fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+    }
+
+    private static string[] List(string[] args, string name, string fallback) =>
+        Option(args, name, fallback).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}
