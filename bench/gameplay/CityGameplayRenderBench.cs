@@ -16,7 +16,8 @@ namespace ThrottleCity.Bench.gameplay;
 /// mini-map camera off to show its share; --passes times each pass (waiting for the GPU at its
 /// end); --profile lists what each camera draws; --screenshot FILE saves the last frame. For
 /// experiments: BENCH_FAR=M sets the main camera's far plane and the fog's end, BENCH_MAPMASK=N
-/// the mini-map's culling mask, BENCH_TIMES=FILE writes every frame time (ms).
+/// the mini-map's culling mask, BENCH_TIMES=FILE writes every frame time (ms). Prints the bytes each
+/// phase of the frame allocates on the main thread; --allocs adds what they are (sampled by type).
 /// </summary>
 internal static class CityGameplayRenderBench
 {
@@ -49,6 +50,8 @@ internal static class CityGameplayRenderBench
         var shotAt = Array.IndexOf(args, "--screenshot");
         var shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
         var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
+        var allocs = new AllocationMeter();
+        using var sampler = args.Contains("--allocs") ? new AllocationSampler() : null;
         const int warmup = 60;
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
@@ -56,14 +59,22 @@ internal static class CityGameplayRenderBench
         double update = 0, scene = 0, hud = 0, present = 0;
         for (var f = 0; f < warmup + frames; f++)
         {
+            if (f == warmup)
+            {
+                allocs.Start();
+                sampler?.Start();
+            }
             var t0 = clock.Elapsed.TotalSeconds;
             city.Update();
+            allocs.Charge("app update (engine and game)");
             var t1 = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             renderer.Render(city.App, 1280, 720);
+            allocs.Charge("scene renderer");
             var t2 = clock.Elapsed.TotalSeconds;
             ui.Draw(city.App.Scene, screen, renderer);
+            allocs.Charge("UI renderer (with the layout)");
             passes?.Mark("HUD");
             if (f == warmup + frames - 1 && shot is not null)
             {
@@ -71,7 +82,9 @@ internal static class CityGameplayRenderBench
             }
             var t3 = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
+            allocs.Charge("swap");
             city.App.EndFrame();
+            allocs.Charge("end of frame");
             var now = clock.Elapsed.TotalSeconds;
             passes?.Mark("swap");
             passes?.EndFrame(counted: f >= warmup);
@@ -96,6 +109,8 @@ internal static class CityGameplayRenderBench
         Console.WriteLine($"per frame: {update / frames * 1000:F3} ms simulation (app update), {scene / frames * 1000:F2} ms scene submit, "
             + $"{hud / frames * 1000:F2} ms HUD, {present / frames * 1000:F2} ms swap (the GPU finishing)");
         passes?.Print(frames);
+        allocs.Print(frames);
+        sampler?.Print();
         var s = renderer.Stats;
         if (args.Contains("--profile"))
         {

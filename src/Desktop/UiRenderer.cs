@@ -26,9 +26,10 @@ public sealed partial class UiRenderer : IDisposable
         foreach (var node in nodes)
         {
             var button = node.Object.GetComponent<Button>();
-            foreach (var c in node.Object.Components)
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                switch (c)
+                switch (components[i])
                 {
                     case Image { IsLive: true } image:
                         DrawImage(image, node, ButtonTint(image.Color, button));

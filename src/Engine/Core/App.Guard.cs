@@ -18,6 +18,12 @@ public sealed partial class App
                 case Callback.Disable:
                     c.OnDisable();
                     break;
+                case Callback.JoinScene:
+                    ((ISceneMember)c).JoinScene(c.Scene);
+                    break;
+                case Callback.LeaveScene:
+                    ((ISceneMember)c).LeaveScene(c.Scene);
+                    break;
                 case Callback.Destroyed:
                     c.OnDestroyed();
                     break;

@@ -94,14 +94,13 @@ public sealed partial class App
             return;
         }
         IsPaused = paused;
-        foreach (var o in Scene.AllObjects(false).ToArray())
+        // In the order they came to life; one that goes away meanwhile leaves a hole and hears nothing.
+        var listeners = Lifecycle.AppPauses;
+        for (var i = 0; i < listeners.Count; i++)
         {
-            foreach (var c in o.Components.ToArray())
+            if (listeners[i] is { IsLive: true } b)
             {
-                if (c is Behaviour { IsLive: true } b)
-                {
-                    Guard(() => b.OnAppPause(paused), b, "app pause");
-                }
+                Guard(() => b.OnAppPause(paused), b, "app pause");
             }
         }
         foreach (var s in systems)

@@ -14,6 +14,7 @@ public abstract partial class Behaviour : Component
     internal int UpdateSlot = -1;
     internal int PhysicsSlot = -1;
     internal int LateSlot = -1;
+    internal int PauseSlot = -1;
     internal bool Started;
     internal bool StartQueued;
 

@@ -6,6 +6,8 @@ internal enum Callback
     Create,
     Enable,
     Disable,
+    JoinScene,
+    LeaveScene,
     Destroyed,
     FirstFrame,
     Update,

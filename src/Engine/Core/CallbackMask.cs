@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace ThrottleCity.Engine.Core;
 
-/// <summary>Which per-frame callbacks a behaviour type overrides, found once per type.</summary>
+/// <summary>Which per-frame (and app pause) callbacks a behaviour type overrides, found once per type.</summary>
 [Flags]
 internal enum CallbackMask
 {
@@ -11,6 +11,7 @@ internal enum CallbackMask
     Update = 1,
     PhysicsStep = 2,
     LateUpdate = 4,
+    AppPause = 8,
 }
 
 internal static class CallbackMasks
@@ -34,13 +35,17 @@ internal static class CallbackMasks
         {
             mask |= CallbackMask.LateUpdate;
         }
+        if (Overrides(type, nameof(Behaviour.OnAppPause), typeof(bool)))
+        {
+            mask |= CallbackMask.AppPause;
+        }
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-            null, Type.EmptyTypes, null);
+            null, parameters, null);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 }

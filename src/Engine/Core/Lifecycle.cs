@@ -15,6 +15,9 @@ internal sealed class Lifecycle(App app)
 
     public BehaviourList LateUpdates { get; } = new(b => b.LateSlot, (b, s) => b.LateSlot = s);
 
+    /// <summary>Live behaviours that hear the app go to the background and come back.</summary>
+    public BehaviourList AppPauses { get; } = new(b => b.PauseSlot, (b, s) => b.PauseSlot = s);
+
     /// <summary>A component was just added to an object.</summary>
     public void Attached(Component c)
     {
@@ -87,10 +90,9 @@ internal sealed class Lifecycle(App app)
     }
 
     /// <summary>
-    /// Moves a kept branch into the next scene. The engine's own components (renderers, lights,
-    /// colliders, bodies, sources) register with their scene's systems when they come to life, so
-    /// they leave the old scene's systems and join the new one's; the game's behaviours see no
-    /// transition, as a load is not a disable.
+    /// Moves a kept branch into the next scene: every live <see cref="ISceneMember"/> of it leaves
+    /// the old scene's systems and joins the new one's; the rest sees no transition, as a load is
+    /// not a disable.
     /// </summary>
     public void MoveToScene(SceneObject root, Scene next)
     {
@@ -99,17 +101,17 @@ internal sealed class Lifecycle(App app)
         {
             foreach (var c in o.Components)
             {
-                if (c.IsLive && c.GetType().Assembly == typeof(Component).Assembly)
+                if (c.IsLive && c is ISceneMember)
                 {
                     moved.Add(c);
-                    app.Call(c, Callback.Disable);
+                    app.Call(c, Callback.LeaveScene);
                 }
             }
         });
         root.VisitBranch(o => o.Scene = next);
         foreach (var c in moved)
         {
-            app.Call(c, Callback.Enable);
+            app.Call(c, Callback.JoinScene);
         }
     }
 
@@ -134,6 +136,10 @@ internal sealed class Lifecycle(App app)
             {
                 Register(b);
             }
+            if (c is ISceneMember)
+            {
+                app.Call(c, Callback.JoinScene);
+            }
             app.Call(c, Callback.Enable);
         }
         else
@@ -143,6 +149,10 @@ internal sealed class Lifecycle(App app)
                 Unregister(b);
             }
             app.Call(c, Callback.Disable);
+            if (c is ISceneMember)
+            {
+                app.Call(c, Callback.LeaveScene);
+            }
         }
     }
 
@@ -171,6 +181,7 @@ internal sealed class Lifecycle(App app)
         Updates.Compact();
         PhysicsSteps.Compact();
         LateUpdates.Compact();
+        AppPauses.Compact();
     }
 
     private void Register(Behaviour b)
@@ -188,6 +199,10 @@ internal sealed class Lifecycle(App app)
         {
             LateUpdates.Add(b);
         }
+        if ((mask & CallbackMask.AppPause) != 0)
+        {
+            AppPauses.Add(b);
+        }
         if (!b.Started && !b.StartQueued)
         {
             b.StartQueued = true;
@@ -200,5 +215,6 @@ internal sealed class Lifecycle(App app)
         Updates.Remove(b);
         PhysicsSteps.Remove(b);
         LateUpdates.Remove(b);
+        AppPauses.Remove(b);
     }
 }

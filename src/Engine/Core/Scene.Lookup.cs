@@ -26,9 +26,10 @@ public sealed partial class Scene
         {
             return o;
         }
-        foreach (var c in o.Transform.Children)
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = FindIn(c.SceneObject, name, includeInactive);
+            var found = FindIn(t.GetChild(i).SceneObject, name, includeInactive);
             if (found is not null)
             {
                 return found;

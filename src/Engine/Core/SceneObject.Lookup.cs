@@ -46,9 +46,10 @@ public sealed partial class SceneObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = t.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -77,9 +78,10 @@ public sealed partial class SceneObject
                 list.Add(t);
             }
         }
-        foreach (var child in Transform.Children)
+        var own = Transform;
+        for (var i = 0; i < own.ChildCount; i++)
         {
-            child.SceneObject.CollectInChildren(list, includeInactive);
+            own.GetChild(i).SceneObject.CollectInChildren(list, includeInactive);
         }
     }
 

@@ -13,7 +13,7 @@ namespace ThrottleCity.Engine.Physics;
 /// part in contacts or queries and raises enter / stay / exit instead. Disabling it takes it out
 /// of the world at once; open trigger overlaps end at the next physics step. Main thread only.
 /// </summary>
-public abstract partial class Collider : Behaviour
+public abstract partial class Collider : Behaviour, ISceneMember
 {
     /// <summary>Friction of our bodies; Jitter2 uses the larger of the pair.</summary>
     internal const float DefaultFriction = 0.5f;
@@ -107,9 +107,9 @@ public abstract partial class Collider : Behaviour
     /// <summary>Mesh colliders are always static.</summary>
     internal virtual bool CanBeDynamic => true;
 
-    protected internal override void OnEnable()
+    void ISceneMember.JoinScene(Scene scene)
     {
-        var physics = PhysicsWorld.Of(Scene);
+        var physics = PhysicsWorld.Of(scene);
         if (Id == 0)
         {
             Id = physics.NextColliderId();
@@ -117,7 +117,7 @@ public abstract partial class Collider : Behaviour
         physics.QueueCollider(this);
     }
 
-    protected internal override void OnDisable()
+    void ISceneMember.LeaveScene(Scene scene)
     {
         World?.Detach(this);
     }

@@ -6,9 +6,9 @@ namespace ThrottleCity.Engine.Physics;
 
 public sealed partial class Rigidbody
 {
-    protected internal override void OnEnable()
+    void ISceneMember.JoinScene(Scene scene)
     {
-        physics = PhysicsWorld.Of(Scene);
+        physics = PhysicsWorld.Of(scene);
         var b = physics.CreateBody();
         body = b;
         b.Tag = this;
@@ -42,7 +42,7 @@ public sealed partial class Rigidbody
         }
     }
 
-    protected internal override void OnDisable()
+    void ISceneMember.LeaveScene(Scene scene)
     {
         if (body is null || physics is null)
         {

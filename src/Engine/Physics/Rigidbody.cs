@@ -11,7 +11,7 @@ namespace ThrottleCity.Engine.Physics;
 /// on the transform by game code (a teleport, a reset) moves the body before the next step.
 /// Velocities are world-space, m/s and rad/s. Main thread only.
 /// </summary>
-public sealed partial class Rigidbody : Component
+public sealed partial class Rigidbody : Component, ISceneMember
 {
     private PhysicsWorld? physics;
     private JRigidBody? body;

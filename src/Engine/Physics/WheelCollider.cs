@@ -11,7 +11,7 @@ namespace ThrottleCity.Engine.Physics;
 /// ½·<see cref="Mass"/>·<see cref="Radius"/>²), and the spin's slip against the ground makes the
 /// tyre force. Simulated every physics sub-step on the main thread.
 /// </summary>
-public sealed partial class WheelCollider : Behaviour
+public sealed partial class WheelCollider : Behaviour, ISceneMember
 {
     private PhysicsWorld? physics;
 
@@ -71,14 +71,14 @@ public sealed partial class WheelCollider : Behaviour
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle);
     }
 
-    protected internal override void OnEnable()
+    void ISceneMember.JoinScene(Scene scene)
     {
-        physics = PhysicsWorld.Of(Scene);
+        physics = PhysicsWorld.Of(scene);
         physics.AddWheel(this);
         offset = SuspensionDistance;
     }
 
-    protected internal override void OnDisable()
+    void ISceneMember.LeaveScene(Scene scene)
     {
         physics?.RemoveWheel(this);
         IsGrounded = false;

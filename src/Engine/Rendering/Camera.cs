@@ -8,7 +8,7 @@ namespace ThrottleCity.Engine.Rendering;
 /// frame, lowest <see cref="Depth"/> first, into the window or into its <see cref="TargetTexture"/>.
 /// Angles in degrees, distances in metres. Main thread only.
 /// </summary>
-public sealed partial class Camera : Behaviour
+public sealed partial class Camera : Behaviour, ISceneMember
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -103,11 +103,11 @@ public sealed partial class Camera : Behaviour
         return best;
     }
 
-    protected internal override void OnEnable()
+    void ISceneMember.JoinScene(Scene scene)
     {
-        world = RenderWorld.Of(Scene);
+        world = RenderWorld.Of(scene);
         world.Add(this);
     }
 
-    protected internal override void OnDisable() => world?.Remove(this);
+    void ISceneMember.LeaveScene(Scene scene) => world?.Remove(this);
 }

@@ -5,7 +5,7 @@ namespace ThrottleCity.Engine.Rendering;
 
 /// <summary>A glow drawn at its object's position, facing the camera (siren lights, street lamps).
 /// Brightness 0 hides it; the glow's size and strength grow with it.</summary>
-public sealed class LensFlare : Behaviour
+public sealed class LensFlare : Behaviour, ISceneMember
 {
     private RenderWorld? world;
 
@@ -16,11 +16,11 @@ public sealed class LensFlare : Behaviour
     /// <summary>Diameter of the glow at brightness 1, metres.</summary>
     public float Size { get; set; } = 2f;
 
-    protected internal override void OnEnable()
+    void ISceneMember.JoinScene(Scene scene)
     {
-        world = RenderWorld.Of(Scene);
+        world = RenderWorld.Of(scene);
         world.Add(this);
     }
 
-    protected internal override void OnDisable() => world?.Remove(this);
+    void ISceneMember.LeaveScene(Scene scene) => world?.Remove(this);
 }

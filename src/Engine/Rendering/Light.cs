@@ -16,7 +16,7 @@ public enum LightType
 /// shadows, overriding the scene's render settings); point and spot lights draw as glows whose
 /// size follows <see cref="Range"/> and whose strength follows <see cref="Intensity"/>.
 /// </summary>
-public sealed class Light : Behaviour
+public sealed class Light : Behaviour, ISceneMember
 {
     private RenderWorld? world;
 
@@ -36,11 +36,11 @@ public sealed class Light : Behaviour
     /// <summary>Whether a directional light casts shadows (from quality level 3).</summary>
     public bool Shadows { get; set; }
 
-    protected internal override void OnEnable()
+    void ISceneMember.JoinScene(Scene scene)
     {
-        world = RenderWorld.Of(Scene);
+        world = RenderWorld.Of(scene);
         world.Add(this);
     }
 
-    protected internal override void OnDisable() => world?.Remove(this);
+    void ISceneMember.LeaveScene(Scene scene) => world?.Remove(this);
 }

@@ -10,7 +10,7 @@ namespace ThrottleCity.Engine.Rendering;
 /// they must not move (moving one makes the renderer rebuild its batches). <see cref="IsVisible"/>
 /// is set by the renderer after each drawn frame: true when some camera drew it.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ISceneMember
 {
     private Mesh? mesh;
     private Material[] materials = [];
@@ -123,13 +123,13 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The mesh bounds in world space at <paramref name="matrix"/>.</summary>
     public Bounds WorldBounds(Matrix4x4 matrix) => mesh?.Bounds.Transformed(matrix) ?? new Bounds(matrix.Translation, Vector3.Zero);
 
-    protected internal override void OnEnable()
+    void ISceneMember.JoinScene(Scene scene)
     {
-        world = RenderWorld.Of(Scene);
+        world = RenderWorld.Of(scene);
         world.Add(this);
     }
 
-    protected internal override void OnDisable()
+    void ISceneMember.LeaveScene(Scene scene)
     {
         world?.Remove(this);
         if (IsVisible)

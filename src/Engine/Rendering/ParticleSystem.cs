@@ -11,7 +11,7 @@ namespace ThrottleCity.Engine.Rendering;
 /// grow over their lifetime. The particle store is allocated once for <see cref="MaxParticles"/>;
 /// simulating allocates nothing. Speeds m/s, sizes m, times s (game time). Main thread only.
 /// </summary>
-public sealed partial class ParticleSystem : Behaviour
+public sealed partial class ParticleSystem : Behaviour, ISceneMember
 {
     private Particle[] particles = new Particle[100];
     private int count;
@@ -122,17 +122,21 @@ public sealed partial class ParticleSystem : Behaviour
         }
     }
 
+    void ISceneMember.JoinScene(Scene scene)
+    {
+        simulation = ParticleSimulation.Of(scene);
+        simulation.Add(this);
+    }
+
+    void ISceneMember.LeaveScene(Scene scene) => simulation?.Remove(this);
+
     protected internal override void OnEnable()
     {
-        simulation = ParticleSimulation.Of(Scene);
-        simulation.Add(this);
         if (PlayOnAwake)
         {
             PlaySelf();
         }
     }
-
-    protected internal override void OnDisable() => simulation?.Remove(this);
 
     private void PlaySelf()
     {

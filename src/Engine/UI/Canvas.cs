@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleCity.Engine.Core;
 
 namespace ThrottleCity.Engine.UI;
 
@@ -9,8 +10,10 @@ namespace ThrottleCity.Engine.UI;
 /// 1 = height, averaged in log space so a window twice as wide and half as high keeps scale 1).
 /// Canvases draw in ascending <see cref="SortOrder"/>; later ones are on top.
 /// </summary>
-public sealed class Canvas : Core.Behaviour
+public sealed class Canvas : Behaviour, ISceneMember
 {
+    private UiWorld? world;
+
     public float ReferenceWidth { get; set; } = 1280f;
 
     public float ReferenceHeight { get; set; } = 720f;
@@ -38,4 +41,12 @@ public sealed class Canvas : Core.Behaviour
         var scale = ScaleFor(screen);
         return new Rect(0f, 0f, screen.X / scale, screen.Y / scale);
     }
+
+    void ISceneMember.JoinScene(Scene scene)
+    {
+        world = UiWorld.Of(scene);
+        world.Add(this);
+    }
+
+    void ISceneMember.LeaveScene(Scene scene) => world?.Remove(this);
 }

@@ -5,7 +5,7 @@ namespace ThrottleCity.Engine.UI;
 
 /// <summary>
 /// Lays out every active UI object of a scene for a window size, in drawing order: canvases by
-/// sort order (ties in scene order), each depth first, parents before children and children in
+/// sort order (ties in the order they came to life, see <see cref="UiWorld"/>), each depth first, parents before children and children in
 /// order, so a later node is drawn over an earlier one. Objects under a canvas without a
 /// <see cref="RectTransform"/> fill their parent.
 /// </summary>
@@ -21,12 +21,10 @@ public static class UiLayout
     public static void Collect(Scene scene, Vector2 screen, List<UiNode> nodes)
     {
         nodes.Clear();
-        var canvases = scene.FindObjectsOfType<Canvas>()
-            .Where(c => c.IsLive && c.SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null)
-            .OrderBy(c => c.SortOrder)
-            .ToList();
-        foreach (var canvas in canvases)
+        var canvases = UiWorld.Of(scene).DrawOrder();
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             var scale = canvas.ScaleFor(screen);
             Visit(canvas.SceneObject, canvas.CanvasRect(screen), scale, canvas, nodes, isRoot: true);
         }

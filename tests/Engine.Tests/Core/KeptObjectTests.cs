@@ -18,6 +18,39 @@ public class KeptObjectTests
         protected internal override void OnDisable() => Disables++;
     }
 
+    /// <summary>A scene system of the game's own that its members join while they are live.</summary>
+    private sealed class Roster : ISceneSystem
+    {
+        public List<Member> Members { get; } = [];
+
+        public bool Unloaded { get; private set; }
+
+        public static Roster Of(Scene scene) => scene.GetOrAddSystem(_ => new Roster());
+
+        void ISceneSystem.Unload() => Unloaded = true;
+    }
+
+    private sealed class Member : Behaviour, ISceneMember
+    {
+        public List<string> Calls { get; } = [];
+
+        void ISceneMember.JoinScene(Scene scene)
+        {
+            Calls.Add("join " + scene.Name);
+            Roster.Of(scene).Members.Add(this);
+        }
+
+        void ISceneMember.LeaveScene(Scene scene)
+        {
+            Calls.Add("leave " + scene.Name);
+            Roster.Of(scene).Members.Remove(this);
+        }
+
+        protected internal override void OnEnable() => Calls.Add("enable");
+
+        protected internal override void OnDisable() => Calls.Add("disable");
+    }
+
     [Fact]
     public void A_kept_object_draws_and_falls_in_the_next_scene_and_its_game_behaviours_see_no_transition()
     {
@@ -50,5 +83,35 @@ public class KeptObjectTests
         var y = kept.Transform.Position.Y;
         host.Step(25, 0.02f);
         Assert.True(kept.Transform.Position.Y < y - 0.5f, $"the kept body did not fall: {y} → {kept.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void A_game_component_moves_between_the_scenes_own_systems_and_joins_and_leaves_them_around_enable_and_disable()
+    {
+        var host = new HeadlessHost();
+        host.App.Scenes.Register(0, "first", scene =>
+        {
+            var keeper = scene.CreateObject("keeper");
+            keeper.CreateChild("deep").AddComponent<Member>();
+            scene.CreateObject("stays").AddComponent<Member>();
+            scene.App.Scenes.KeepAcrossLoads(keeper);
+        });
+        host.App.Scenes.Register(1, "second", _ => { });
+        host.LoadScene(0);
+        var member = host.Require("deep").GetComponent<Member>()!;
+        var first = Roster.Of(host.Scene);
+        Assert.Equal(2, first.Members.Count);
+
+        host.App.Scenes.Load(1);
+        host.Step();
+        var second = Roster.Of(host.Scene);
+        Assert.True(first.Unloaded);
+        Assert.DoesNotContain(member, first.Members);
+        Assert.Equal([member], second.Members);
+        Assert.Equal(["join first", "enable", "leave first", "join second"], member.Calls);
+
+        member.SceneObject.SetActive(false);
+        Assert.Empty(second.Members);
+        Assert.Equal(["disable", "leave second"], member.Calls[^2..]);
     }
 }

@@ -184,4 +184,21 @@ public class LifecycleTests
         Assert.Equal(2, root.GetComponentsInChildren<Recorder>(includeInactive: true).Count);
         Assert.Same(child.Transform, root.Transform.Find("child"));
     }
+
+    [Fact]
+    public void App_pause_and_resume_reach_the_live_behaviours_once_each()
+    {
+        var (host, journal) = NestedScene(childActive: false);
+        host.LoadScene(0);
+        journal.Clear();
+
+        host.App.SetPaused(true);
+        host.App.SetPaused(true);
+        Assert.Equal(["root.pause"], journal);
+        host.Require("child").SetActive(true);
+        host.Require("root").GetComponent<Recorder>()!.Enabled = false;
+        journal.Clear();
+        host.App.SetPaused(false);
+        Assert.Equal(["child.resume"], journal);
+    }
 }

@@ -30,6 +30,8 @@ internal sealed class Recorder : Behaviour
     protected internal override void OnLateUpdate() => Journal.Add($"{Id}.late");
 
     protected internal override void OnDestroyed() => Journal.Add($"{Id}.destroyed");
+
+    protected internal override void OnAppPause(bool paused) => Journal.Add($"{Id}.{(paused ? "pause" : "resume")}");
 }
 
 /// <summary>Delayed calls and routines under test.</summary>

@@ -56,6 +56,28 @@ public sealed class LayoutTests
         Assert.Equal(["Canvas"], UiLayout.Collect(host.Scene, new Vector2(1280, 720)).Select(n => n.Object.Name));
     }
 
+    [Fact]
+    public void Canvases_draw_by_sort_order_and_leave_the_layout_while_disabled_or_nested_canvases_go_with_their_parent()
+    {
+        var host = new HeadlessHost();
+        var scene = host.App.Scene;
+        var top = scene.CreateObject("Top").AddComponent<Canvas>(c => c.SortOrder = 5);
+        var bottom = scene.CreateObject("Bottom").AddComponent<Canvas>(c => c.SortOrder = -1);
+        bottom.SceneObject.CreateChild("Nested").AddComponent<Canvas>(c => c.SortOrder = 9);
+        var screen = new Vector2(1280, 720);
+        string[] Names() => [.. UiLayout.Collect(scene, screen).Select(n => n.Object.Name)];
+
+        Assert.Equal(["Bottom", "Nested", "Top"], Names());
+        bottom.Enabled = false;
+        Assert.Equal(["Top"], Names());
+        bottom.Enabled = true;
+        top.SortOrder = -2;
+        Assert.Equal(["Top", "Bottom", "Nested"], Names());
+        scene.Destroy(top.SceneObject);
+        host.Step();
+        Assert.Equal(["Bottom", "Nested"], Names());
+    }
+
     private static void AssertRect(Rect expected, Rect? actual)
     {
         Assert.NotNull(actual);
