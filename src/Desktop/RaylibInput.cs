@@ -10,7 +10,7 @@ namespace ThrottleCity.Desktop;
 /// Copies raylib's keyboard, mouse and first gamepad into the engine's input state once a frame,
 /// before the app's update. The mouse's left button plays touch 0. Gamepad: left stick steers,
 /// right trigger throttles, left trigger brakes and reverses; A = handbrake, X or RB = boost,
-/// Y = camera, Start or B = pause/back. While the window is out of focus everything is let go.
+/// Y = camera, Start = pause (Escape), B = back (Backspace). While the window is out of focus everything is let go.
 /// </summary>
 public sealed class RaylibInput(InputState input)
 {
@@ -69,7 +69,8 @@ public sealed class RaylibInput(InputState input)
             Boost: Down(RPad.RightFaceLeft) || Down(RPad.RightTrigger1),
             Handbrake: Down(RPad.RightFaceDown),
             Camera: Down(RPad.RightFaceUp),
-            Pause: Down(RPad.MiddleRight) || Down(RPad.RightFaceRight));
+            Pause: Down(RPad.MiddleRight),
+            Back: Down(RPad.RightFaceRight));
     }
 
     private static (Key, RKey)[] BuildKeyMap()

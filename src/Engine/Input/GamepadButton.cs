@@ -12,6 +12,9 @@ public enum GamepadButton
     /// <summary>Camera view change; acts as the C key.</summary>
     Camera,
 
-    /// <summary>Pause and back; acts as Escape.</summary>
+    /// <summary>Pause (the start button); acts as Escape.</summary>
     Pause,
+
+    /// <summary>Back (the B button); acts as Backspace.</summary>
+    Back,
 }

@@ -13,7 +13,8 @@ public readonly record struct GamepadState(
     bool Boost,
     bool Handbrake,
     bool Camera,
-    bool Pause)
+    bool Pause,
+    bool Back = false)
 {
     public static GamepadState None => default;
 
@@ -23,6 +24,7 @@ public readonly record struct GamepadState(
         GamepadButton.Handbrake => Handbrake,
         GamepadButton.Camera => Camera,
         GamepadButton.Pause => Pause,
+        GamepadButton.Back => Back,
         _ => false,
     };
 }

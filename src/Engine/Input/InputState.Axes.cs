@@ -45,8 +45,10 @@ public sealed partial class InputState
     };
 
     /// <summary>
-    /// The device's acceleration in g. Without a real sensor, x comes from the gamepad stick (half
-    /// scale) or the Q (−) and E (+) keys; y is 0 and z is −1 (lying flat, screen up).
+    /// The device's acceleration in g. Without a real sensor, x comes from the steering of the
+    /// "Horizontal" axis (arrows, A/D or the gamepad stick, half scale) or the Q (−) and E (+) keys,
+    /// whichever tilts further, so a desktop player who chose tilt steering steers as before;
+    /// y is 0 and z is −1 (lying flat, screen up).
     /// </summary>
     public Vector3 Accelerometer
     {
@@ -57,8 +59,8 @@ public sealed partial class InputState
                 return v;
             }
             var x = (GetKey(Key.E) ? KeyTilt : 0f) - (GetKey(Key.Q) ? KeyTilt : 0f);
-            var stick = Stick(gamepad.LeftStickX) * KeyTilt;
-            return new Vector3(MathF.Abs(stick) > MathF.Abs(x) ? stick : x, 0f, -1f);
+            var steering = horizontal * KeyTilt;
+            return new Vector3(MathF.Abs(steering) > MathF.Abs(x) ? steering : x, 0f, -1f);
         }
     }
 

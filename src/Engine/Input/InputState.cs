@@ -73,8 +73,11 @@ public sealed partial class InputState : IAppSystem
 
     public bool GetButtonUp(string name) => GetKeyUp(ButtonKey(name));
 
-    /// <summary>The back key (Escape, or the gamepad's pause button) went down this frame.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape);
+    /// <summary>The back key (Backspace, or the gamepad's back button) went down this frame.</summary>
+    public bool BackPressed => GetKeyDown(Key.Backspace);
+
+    /// <summary>The pause key (Escape, or the gamepad's start button) went down this frame.</summary>
+    public bool PausePressed => GetKeyDown(Key.Escape);
 
     /// <summary>Either Shift key (or the gamepad's boost button) is held.</summary>
     public bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
@@ -101,6 +104,7 @@ public sealed partial class InputState : IAppSystem
         Key.Space => gamepad.Handbrake,
         Key.C => gamepad.Camera,
         Key.Escape => gamepad.Pause,
+        Key.Backspace => gamepad.Back,
         _ => false,
     };
 

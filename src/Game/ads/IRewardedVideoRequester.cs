@@ -9,4 +9,7 @@ namespace ThrottleCity.Game.ads;
 public interface IRewardedVideoRequester
 {
     void ShowRewardedVideo();
+
+    /// <summary>A video is loaded and can be shown now; without one a request would show nothing.</summary>
+    bool IsRewardedVideoReady => true;
 }

@@ -41,6 +41,7 @@ public static class CityScene
         gm.timerStr = [.. MissionTexts.WinMessages];
         gm.Player_Bikes = [.. vehicles];
         gm.position_to_create_player = [.. city.PlayerPositions];
+        gm.recoveryPoints = RecoveryPointsOf(city.Layout);
 
         gm.mainCamera = BuildCamera(scene, city.PlayerPositions[0].Position);
         gm.trafficHandler = scene.CreateObject(nameof(gm.trafficHandler));
@@ -50,6 +51,25 @@ public static class CityScene
         gm.openGarage.AddComponent<Animator>(a => a.Enabled = false);
         gm.openGarage.AddComponent<GarageDoorMotion>(d => d.Height = city.Layout.Garage.DoorSize.Y);
         HudBuilder.Build(scene, gm);
+    }
+
+    /// <summary>Lane points every few metres, at the height a vehicle's origin rides above the road.</summary>
+    private static RecoveryPoints RecoveryPointsOf(CityLayout layout)
+    {
+        const float spacing = 4f;
+        var points = new RecoveryPoints();
+        var lift = new Vector3(0f, BikeAssets.RideHeight + 0.1f, 0f);
+        foreach (var lane in layout.Lanes)
+        {
+            var length = Vector3.Distance(lane.Start, lane.End);
+            var n = Math.Max(1, (int)(length / spacing));
+            for (var i = 0; i <= n; i++)
+            {
+                var t = i / (float)n;
+                points.Add(CityGenerator.LanePoint(lane, t) + lift, CityGenerator.LaneHeading(lane, t));
+            }
+        }
+        return points;
     }
 
     /// <summary>The city's seed: the same streets on every start.</summary>

@@ -35,7 +35,10 @@ public sealed partial class GameManager
     public void Reset_player()
     {
         source.PlayOneShot(button_sound, 0.7f);
-        Bike?.Reset_bike();
+        if (Bike is { } bike)
+        {
+            ResetOrRecover(bike);
+        }
     }
 
     /// <summary>Steering by tilting the device (true) or by the left and right buttons (false);

@@ -28,8 +28,9 @@ public sealed partial class GameManager
     /// <summary>Fill at or below which the low-fuel warning shows.</summary>
     private const float LowFuel = 0.15f;
 
-    /// <summary>Game seconds the refill animation takes from empty to full.</summary>
-    private const float RefillSeconds = 5f;
+    /// <summary>Game seconds the refill animation takes from empty to full: done before the first
+    /// tick of the new tank, so the gauge never shows more or less than there is for long.</summary>
+    private const float RefillSeconds = 0.8f;
 
     /// <summary>Rigid-body drag that brings the empty vehicle to a stop.</summary>
     private const float OutOfFuelDrag = 5f;
@@ -67,11 +68,14 @@ public sealed partial class GameManager
         bikeScript?.activeControl = false;
         reset_all_inputs();
         GamePlay.SetActive(false);
-        Fill_fuel_start = true;
+        // Both gauges show the empty tank until a refill is granted; the refill animation runs then.
+        Fill_fuel_start = false;
         fill_Image.FillAmount = 0f;
         percentageFuelbar.Color = ColorRgba.White;
+        percentageFuelbar.Text = Percent(0f);
         fuelImage.SetActive(false);
         fill_img_on_panel.FillAmount = 0f;
+        percentageFuelEndbar.Text = Percent(0f);
         SetVehicleDrag(OutOfFuelDrag);
         Invoke(OnFuelEnd, 2f);
         fuelContaincer.Text = prefs.GetInt(PrefKeys.Fuel).ToString(CultureInfo.InvariantCulture);
@@ -79,27 +83,33 @@ public sealed partial class GameManager
         prefs.SetInt(PrefKeys.FuelEnd, prefs.GetInt(PrefKeys.FuelEnd) + 1);
     }
 
-    public void OnFuelEnd() => Fuel_Panel.SetActive(true);
+    public void OnFuelEnd()
+    {
+        ShowVideoOffers();
+        Fuel_Panel.SetActive(true);
+    }
 
-    /// <summary>One frame of the refill animation: both gauges fill up in five game seconds.</summary>
+    /// <summary>One frame of the refill animation: both gauges and their percentages climb to full.</summary>
     private void FuelRefillStep()
     {
         fill_Image.FillAmount += Time.DeltaTime / RefillSeconds;
         fill_img_on_panel.FillAmount = fill_Image.FillAmount;
         percentageFuelEndbar.Text = Percent(fill_Image.FillAmount);
+        percentageFuelbar.Text = Percent(fill_Image.FillAmount);
         if (fill_Image.FillAmount == 1f)
         {
             Fill_fuel_start = false;
         }
     }
 
-    /// <summary>A full tank: the vehicle rides again and the fuel tick restarts.</summary>
+    /// <summary>A full tank: the vehicle rides again, the gauge fills and the fuel tick restarts.</summary>
     public void OnClickFuelFill()
     {
         FollowCamera?.Enabled = true;
         GamePlay.SetActive(true);
         Fuel_Panel.SetActive(false);
         count = FullTank;
+        Fill_fuel_start = true;
         InvokeRepeating(Timer_Start, 1f, 1f);
         bikeScript?.activeControl = true;
         SetVehicleDrag(0f);

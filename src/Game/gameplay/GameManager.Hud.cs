@@ -22,14 +22,21 @@ public sealed partial class GameManager
 
     protected override void OnUpdate()
     {
-        if (InputState.Of(App).BackPressed)
+        var input = InputState.Of(App);
+        if (input.BackPressed)
         {
             OnBackKey();
+        }
+        else if (input.PausePressed)
+        {
+            OnPauseKey();
         }
         if (Player is null || bikeScript is null)
         {
             return;
         }
+        WatchForWedge(bikeScript);
+        FollowGarageDoor();
         gearst = bikeScript.currentGear;
         speedText.Text = DashboardReadout.SpeedText(bikeScript.speed);
         DashboardReadout.ShowGear(GearText, gearst, bikeScript.speed);
@@ -54,6 +61,25 @@ public sealed partial class GameManager
         else if (!Fuel_Panel.ActiveInHierarchy && !loading_advert_panel.ActiveInHierarchy)
         {
             Quit();
+        }
+    }
+
+    /// <summary>Escape, as on any desktop game: closes the dialog on top, and otherwise opens or
+    /// closes the pause menu. The out-of-fuel panel stays: it always offers a way on.</summary>
+    private void OnPauseKey()
+    {
+        if (Quit_panel.ActiveInHierarchy)
+        {
+            Quit();
+        }
+        else if (openFuelPnel.ActiveInHierarchy)
+        {
+            openFuelPnel.SetActive(false);
+        }
+        else if (PausePanel.ActiveInHierarchy
+            || (GamePlay.ActiveInHierarchy && !Fuel_Panel.ActiveInHierarchy && !loading_advert_panel.ActiveInHierarchy))
+        {
+            Pause_Resume();
         }
     }
 

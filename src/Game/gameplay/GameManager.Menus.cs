@@ -111,6 +111,18 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>The door is down, or on its way down: it was never opened, or it was closed again.</summary>
+    public bool GarageDoorShut => openGarage.GetComponent<Animator>() is not { Enabled: true } door || door.GetBool("Close");
+
+    /// <summary>Once the door button has first appeared it shows exactly while the door is shut.</summary>
+    private void FollowGarageDoor()
+    {
+        if (doorButtonShown && openDoorBtn.ActiveSelf != GarageDoorShut)
+        {
+            openDoorBtn.SetActive(GarageDoorShut);
+        }
+    }
+
     /// <summary>Called by the vehicle when it rides into the garage.</summary>
     public void CloseGarageFunc()
     {

@@ -87,6 +87,7 @@ public sealed partial class GameManager
         ShowMiniMap();
         yield return Wait.Seconds(DoorButtonDelay);
         openDoorBtn.SetActive(true);
+        doorButtonShown = true;
     }
 
     /// <summary>Replaces the player's vehicle with a fresh copy of the one chosen in the garage,

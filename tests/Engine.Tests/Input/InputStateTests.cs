@@ -57,10 +57,17 @@ public sealed class InputStateTests
         Input.SetKey(Key.Escape, true);
         Input.SetKey(Key.Escape, false);
         host.Step();
-        Assert.True(Input.BackPressed);
-        host.Step();
+        Assert.True(Input.PausePressed);
         Assert.False(Input.BackPressed);
+        host.Step();
+        Assert.False(Input.PausePressed);
         Assert.True(Input.GetKeyUp(Key.Escape));
+
+        Input.SetKey(Key.Backspace, true);
+        Input.SetKey(Key.Backspace, false);
+        host.Step();
+        Assert.True(Input.BackPressed);
+        Assert.False(Input.PausePressed);
     }
 
     [Fact]
@@ -118,6 +125,22 @@ public sealed class InputStateTests
         Assert.Equal(0f, Input.GetAxisRaw("Horizontal"));
         Assert.False(Input.ShiftHeld);
         Assert.Equal(new Vector3(InputState.KeyTilt, 0f, -1f), Input.Accelerometer);
+
+        // The steering keys tilt too, as far as their smoothed axis has gone.
+        Input.SetKey(Key.E, false);
+        Input.SetKey(Key.Left, true);
+        host.Step(20);
+        Assert.Equal(-InputState.KeyTilt, Input.Accelerometer.X, 4);
+
+        // Start pauses, B goes back.
+        Input.SetGamepad(new GamepadState(true, 0f, 0f, 0f, 0f, false, false, false, Pause: true));
+        host.Step();
+        Assert.True(Input.PausePressed);
+        Assert.False(Input.BackPressed);
+        Input.SetGamepad(new GamepadState(true, 0f, 0f, 0f, 0f, false, false, false, Pause: false, Back: true));
+        host.Step();
+        Assert.True(Input.BackPressed);
+        Assert.False(Input.PausePressed);
     }
 
     private sealed class EdgeProbe : Behaviour

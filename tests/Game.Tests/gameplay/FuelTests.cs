@@ -67,11 +67,12 @@ public sealed class FuelTests
         Assert.False(gm.Fuel_Panel.ActiveSelf);
         city.Seconds(0.2f);
         Assert.True(gm.Fuel_Panel.ActiveSelf);
-        // Both gauges fill in 5 s, 3 s of it with the panel shown.
+        // The panel shows the tank as it is: empty, however long it stays open.
         city.Seconds(3f);
         Assert.False(gm.Fill_fuel_start);
-        Assert.Equal(1f, gm.fill_img_on_panel.FillAmount);
-        Assert.Equal("100%", gm.percentageFuelEndbar.Text);
+        Assert.Equal(0f, gm.fill_img_on_panel.FillAmount);
+        Assert.Equal("0%", gm.percentageFuelEndbar.Text);
+        Assert.Equal("0%", gm.percentageFuelbar.Text);
         Assert.True(bike.speed < 1f, $"the empty vehicle still rolls at {bike.speed}");
     }
 
@@ -90,8 +91,11 @@ public sealed class FuelTests
         Assert.Equal(0f, city.Bike.GetComponent<Rigidbody>()!.Drag);
         Assert.True(gm.mainCamera.GetComponent<BikeCamera>()!.Enabled);
         Assert.Equal(120, gm.count);
+        // The gauge and its percentage climb to full together before the first tick burns from it.
         city.Seconds(1.05f);
         Assert.Equal(119, gm.count);
+        Assert.Equal(1f - 0.0084f, gm.fill_Image.FillAmount, 3);
+        Assert.Equal("99%", gm.percentageFuelbar.Text);
         city.Seconds(1f);
         Assert.Equal(118, gm.count);
     }

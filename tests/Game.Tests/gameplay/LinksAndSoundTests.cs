@@ -58,7 +58,7 @@ public sealed class LinksAndSoundTests
     {
         using var city = new CityHost();
         city.PassLoading();
-        city.Tap(Engine.Input.Key.Escape);
+        city.Tap(Engine.Input.Key.Backspace);
         UiTestDriver.Click(city.Host, "QuitYesBtn");
         Assert.True(city.Host.App.IsPaused);
         Assert.True(city.Host.App.QuitRequested);

@@ -17,7 +17,7 @@ public sealed class PauseTests
         UiTestDriver.Click(city.Host, "PauseBtn");
         Assert.True(city.Gm.PausePanel.ActiveSelf);
         Assert.False(city.Gm.GamePlay.ActiveSelf);
-        city.Tap(Key.Escape);
+        city.Tap(Key.Backspace);
         Assert.False(city.Gm.PausePanel.ActiveSelf);
         Assert.True(city.Gm.GamePlay.ActiveSelf);
         Assert.False(city.Gm.Quit_panel.ActiveSelf);
@@ -29,12 +29,12 @@ public sealed class PauseTests
     {
         using var city = new CityHost();
         city.PassLoading();
-        city.Tap(Key.Escape);
+        city.Tap(Key.Backspace);
         Assert.True(city.Gm.Quit_panel.ActiveSelf);
         Assert.Equal(0f, city.Host.Time.TimeScale);
         Assert.Equal(0f, AudioSystem.Of(city.Host.App).ListenerVolume);
         Assert.False(city.Gm.MiniMap.Transform.GetChild(1).SceneObject.ActiveSelf);
-        city.Tap(Key.Escape);
+        city.Tap(Key.Backspace);
         Assert.False(city.Gm.Quit_panel.ActiveSelf);
         Assert.Equal(1f, city.Host.Time.TimeScale);
         Assert.Equal(1f, AudioSystem.Of(city.Host.App).ListenerVolume);
@@ -47,7 +47,7 @@ public sealed class PauseTests
         using var city = new CityHost();
         city.PassLoading();
         city.Gm.OnFuelEnd();
-        city.Tap(Key.Escape);
+        city.Tap(Key.Backspace);
         Assert.False(city.Gm.Quit_panel.ActiveSelf);
         Assert.False(city.Gm.PausePanel.ActiveSelf);
         Assert.Equal(1f, city.Host.Time.TimeScale);

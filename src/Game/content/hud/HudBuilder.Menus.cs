@@ -20,13 +20,20 @@ public static partial class HudBuilder
         HudKit.Text(box, "ContainersCaption", "FUEL CONTAINERS LEFT", 22f, Top, new(-40f, 176f), new(360f, 40f), TextAnchor.MiddleLeft, HudStyle.Muted);
         gm.fuelContaincer = HudKit.Text(box, nameof(gm.fuelContaincer), "2", 44f, Top, new(180f, 172f), new(80f, 50f), color: HudStyle.Gold);
         HudKit.Button(box, "UseContainerBtn", "USE A CONTAINER", BoxBottom, new(0f, -124f), new(420f, 72f), HudStyle.Go, gm.OnClickFuelFillContaincer, 28f);
-        HudKit.Button(box, "FuelVideoBtn", "WATCH VIDEO: FREE FUEL", BoxBottom, new(0f, -30f), new(420f, 72f), HudStyle.Accent, gm.WatchVideoAdForFreeFuel, 26f);
+        var video = HudKit.Button(box, "FuelVideoBtn", "WATCH VIDEO: FREE FUEL", BoxBottom, new(0f, -30f), new(420f, 72f), HudStyle.Accent, gm.WatchVideoAdForFreeFuel, 26f);
+        gm.fuelVideoButtons.Add(video.SceneObject);
 
-        var (none, noneBox) = Dialog(panel, nameof(gm.openFuelPnel), new(520f, 280f));
+        // With no container left there is always a way on: a free tow home, or a fresh start.
+        var (none, noneBox) = Dialog(panel, nameof(gm.openFuelPnel), new(560f, 400f));
         gm.openFuelPnel = none;
-        HudKit.Text(noneBox, "NoFuelTitle", "NO CONTAINERS LEFT", 36f, Top, new(0f, 30f), new(480f, 48f), color: HudStyle.Warning);
-        HudKit.Text(noneBox, "NoFuelText", "Watch a video to fill the tank.", 26f, Top, new(0f, 96f), new(480f, 60f));
-        HudKit.Button(noneBox, "NoFuelOkBtn", "OK", BoxBottom, new(0f, -26f), new(200f, 68f), HudStyle.Neutral, () => none.SetActive(false));
+        HudKit.Text(noneBox, "NoFuelTitle", "NO CONTAINERS LEFT", 36f, Top, new(0f, 26f), new(520f, 48f), color: HudStyle.Warning);
+        HudKit.Text(noneBox, "NoFuelText", "Get towed to the garage for a free tank.", 24f, Top, new(0f, 84f), new(520f, 44f));
+        HudKit.Button(noneBox, "TowBtn", "FREE TOW TO THE GARAGE", Top, new(0f, 146f), new(440f, 72f), HudStyle.Go, gm.TowToGarage, 26f);
+        var small = new Vector2(160f, 68f);
+        HudKit.Button(noneBox, "NoFuelOkBtn", "BACK", BoxBottom, new(-175f, -26f), small, HudStyle.Neutral, () => none.SetActive(false), 26f);
+        HudKit.Button(noneBox, "NoFuelRestartBtn", "RESTART", BoxBottom, new(0f, -26f), small, HudStyle.Neutral, gm.RestartGame, 26f);
+        var noneVideo = HudKit.Button(noneBox, "NoFuelVideoBtn", "VIDEO", BoxBottom, new(175f, -26f), small, HudStyle.Accent, gm.WatchVideoAdForFreeFuel, 26f);
+        gm.fuelVideoButtons.Add(noneVideo.SceneObject);
     }
 
     /// <summary>The pause menu: resume, restart, main menu, sound, rating, more games and the steering choice.</summary>

@@ -37,6 +37,9 @@ public static partial class HudBuilder
         gm.openDoorBtn = HudKit.Button(hud, nameof(gm.openDoorBtn), "OPEN GARAGE", TopRight, new(-HudStyle.Margin, 112f), new(252f, 60f),
             HudStyle.Accent, gm.OpenGarageFunc, HudStyle.Small).SceneObject;
         gm.openDoorBtn.SetActive(false);
+        gm.recoverBtn = HudKit.Button(hud, nameof(gm.recoverBtn), "STUCK? BACK ON THE ROAD", Top, new(0f, 260f), new(400f, 64f),
+            HudStyle.Accent, gm.RecoverPlayer, HudStyle.Small).SceneObject;
+        gm.recoverBtn.SetActive(false);
 
         // The pick-up counter and the mission offer pop up under the coins.
         gm.coinTotalShowCounter = HudKit.Panel(hud, nameof(gm.coinTotalShowCounter), Top, new(-175f, 92f), new(210f, 46f), HudStyle.Panel, 23f).SceneObject;

@@ -2,6 +2,8 @@ using System.Numerics;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Physics;
 using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Engine.Storage;
+using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.content.vehicles;
@@ -57,6 +59,8 @@ public static partial class BikeTemplate
         {
             controlMode = BikeControl.ControlMode.touch,
             activeControl = true,
+            // The vehicle steers the way the player chose last time, as the HUD shows.
+            useTilt = StoredTilt(root.Scene.App),
         };
         control.bikeWheels.wheels.wheelFront = frontWheel;
         control.bikeWheels.wheels.wheelBack = rearWheel;
@@ -77,6 +81,10 @@ public static partial class BikeTemplate
         control.bikeParticles.brakeParticlePrefab = a.Dust;
         root.AddComponent(control);
     }
+
+    private static bool StoredTilt(App app) =>
+        (app.GetSystem<PreferenceSystem>()?.Store ?? app.Services.Get<PreferenceStore>()) is { } store
+        && new Prefs(store).GetInt(PrefKeys.Tilt) == 1;
 
     private static void Tune(BikeControl.BikeSetting s, VehicleDesign d)
     {
