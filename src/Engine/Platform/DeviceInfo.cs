@@ -31,6 +31,9 @@ public class DeviceInfo
     /// <summary>Seconds before the screen dims; <see cref="NeverSleep"/> keeps it on while playing.</summary>
     public int ScreenSleepTimeout { get; set; } = SystemSetting;
 
+    /// <summary>The graphics tier, 0 being the lowest: a desktop GPU counts as tier 1 unless a host says otherwise.</summary>
+    public int GraphicsTier { get; set; } = 1;
+
     public const int NeverSleep = -1;
     public const int SystemSetting = -2;
 }

@@ -1,0 +1,209 @@
+using System.Numerics;
+using ThrottleCity.Engine.Audio;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Physics;
+using ThrottleCity.Engine.Rendering;
+
+namespace ThrottleCity.Game.traffic;
+
+/// <summary>
+/// The component on every traffic vehicle. While the vehicle is on its lane the lane manager
+/// places it and calls <see cref="TrafficAIUpdate"/> each time it moves its lanes; the handler
+/// then only runs its lights and sounds. Driving itself back to the lane after a knock (the
+/// rejoin), its wheel forces and its damage stages are not built yet: an off-lane vehicle is a
+/// passive physics object until the manager reclaims it. Main thread.
+/// </summary>
+public partial class AICarHandler : Behaviour
+{
+    public Rigidbody? SelfRigidbody { get; set; }
+
+    public VehicleTrafficData? SelfVehicleData { get; set; }
+
+    /// <summary>Hazard lights wanted on.</summary>
+    public bool IsHazardsActive;
+
+    /// <summary>The light object shown while the hazards are on.</summary>
+    public Transform? HazardsActiveTransform;
+
+    /// <summary>The light object shown while the hazards are off.</summary>
+    public Transform? HazardsDisabledTrasform;
+
+    /// <summary>Current blink phase.</summary>
+    public bool HazardsCurrentlyActive;
+
+    /// <summary>Local position at which a light object is visible.</summary>
+    public Vector3 HazardsActivePos = Vector3.Zero;
+
+    /// <summary>Local position at which a light object is out of sight.</summary>
+    public Vector3 HazardsDisabledPos = new(0f, -10000f, 0f);
+
+    /// <summary>Blink timer, seconds.</summary>
+    public float TimeSinceHazardsChanged;
+
+    public Vector3 LastVelocity;
+
+    public Vector3 LastAngularVelocity;
+
+    /// <summary>Seconds since the last accepted collision.</summary>
+    public float TimeSinceLastImpact;
+
+    public AICarVehicleData PathData = new();
+
+    public AICarVehicleConfig Config = new();
+
+    public AICarInputs Inputs = new();
+
+    /// <summary>One entry per obstacle cast: hit distance in metres, or −1 for no hit.</summary>
+    public List<float> RaycastHitDistance = [];
+
+    public int CurRaycastId;
+
+    /// <summary>Whether the physics wheels are enabled now; the template's wheels start enabled.</summary>
+    public bool CacheIsWheelColliderActive = true;
+
+    /// <summary>1 = intact; 0.75 and below smokes, 0 and below burns, −0.5 and below explodes.</summary>
+    public float VehicleHealth = 1f;
+
+    /// <summary>The vehicle has exploded. Not the engine's destroyed flag of the component, which it hides here.</summary>
+    public new bool IsDestroyed;
+
+    /// <summary>Fire sound; optional.</summary>
+    public AudioSource? BurningAudioSource;
+
+    public ParticleSystem? SmokeParticles;
+
+    public ParticleSystem? FireParticles;
+
+    public SceneObject? Explosion;
+
+    /// <summary>The body whose materials turn burnt; optional.</summary>
+    public MeshRenderer? VehicleBodyRenderer;
+
+    /// <summary>The body's materials as set up, restored by <see cref="ResetVehicle"/>.</summary>
+    public List<Material>? VehicleBodyMaterials { get; set; }
+
+    /// <summary>Width of the obstacle-cast fan, degrees.</summary>
+    public float VisionAngle = 80f;
+
+    /// <summary>Angle between neighbouring obstacle casts, degrees.</summary>
+    public float AngleInc = 20f;
+
+    /// <summary>The manager that spawned this vehicle; set before <see cref="Setup"/>.</summary>
+    public TrafficLaneManager? Manager { get; set; }
+
+    private TrafficLaneManager? Lanes => Manager ?? TrafficLaneManager.Instance;
+
+    /// <summary>Called once by the manager right after it created the vehicle.</summary>
+    public void Setup(Rigidbody NewRigidbody, VehicleTrafficData NewVehicleData, Transform? NewHazardsOffTransform, Transform? NewHazardsOnTransform)
+    {
+        SelfRigidbody = NewRigidbody;
+        SelfVehicleData = NewVehicleData;
+        HazardsActiveTransform = NewHazardsOnTransform;
+        HazardsDisabledTrasform = NewHazardsOffTransform;
+        // Both light objects sit at the same local place; each is shown by moving it there.
+        HazardsActivePos = NewHazardsOffTransform?.LocalPosition ?? Vector3.Zero;
+        TimeSinceLastImpact = 0f;
+        Config.FrontWheelsInitalRotations.Clear();
+        foreach (var w in Config.FrontWheels)
+        {
+            Config.FrontWheelsInitalRotations.Add(w.Transform.LocalEulerAngles);
+        }
+        Config.RearWheelsInitialRotations.Clear();
+        foreach (var w in Config.RearWheels)
+        {
+            Config.RearWheelsInitialRotations.Add(w.Transform.LocalEulerAngles);
+        }
+        NewRigidbody.CenterOfMass += Config.CenterOfMass;
+        if (VehicleBodyRenderer is not null)
+        {
+            VehicleBodyMaterials = [.. VehicleBodyRenderer.Materials];
+        }
+    }
+
+    /// <summary>Each time the manager moves its lanes, for a vehicle in calculation mode 0–2.</summary>
+    public void TrafficAIUpdate()
+    {
+        if (IsDestroyed)
+        {
+            HoldBrakes();
+            return;
+        }
+        var dt = Time.DeltaTime;
+        TimeSinceLastImpact += dt;
+        UpdateHazards();
+        UpdateOnLaneEffects();
+    }
+
+    /// <summary>
+    /// Each physics step, for an off-lane vehicle in calculation mode 0–2. Only a rejoining vehicle
+    /// does anything here, and the rejoin drive is not built yet.
+    /// </summary>
+    public void TrafficAIPhysicsUpdate()
+    {
+        if (Lanes?.TrafficActionWhenHit != ActionWhenHit.SmartAIDynamicallyRejoin || SelfRigidbody is null)
+        {
+            return;
+        }
+        LastVelocity = SelfRigidbody.Velocity;
+        LastAngularVelocity = SelfRigidbody.AngularVelocity;
+    }
+
+    /// <summary>Called by the manager when it takes the vehicle back onto its lane.</summary>
+    public void ResetVehicle()
+    {
+        if (IsDestroyed && VehicleBodyRenderer is not null && VehicleBodyMaterials is { Count: > 0 } saved)
+        {
+            VehicleBodyRenderer.Materials = [.. saved];
+        }
+        VehicleHealth = 1f;
+        IsDestroyed = false;
+        SetHazardsActive(false);
+        DestroyEffect(ref SmokeParticles);
+        DestroyEffect(ref FireParticles);
+        if (Explosion is not null)
+        {
+            Scene.Destroy(Explosion);
+            Explosion = null;
+        }
+    }
+
+    /// <summary>Switches the physics wheels; switching to the state they are in does nothing.</summary>
+    public void SetWheelCollidersActive(bool WantActive)
+    {
+        if (CacheIsWheelColliderActive == WantActive)
+        {
+            return;
+        }
+        CacheIsWheelColliderActive = WantActive;
+        foreach (var w in Config.FrontWheels)
+        {
+            w.Enabled = WantActive;
+        }
+        foreach (var w in Config.RearWheels)
+        {
+            w.Enabled = WantActive;
+        }
+    }
+
+    private void HoldBrakes()
+    {
+        Inputs.InputAcceleration = 0f;
+        Inputs.InputBrake = 1f;
+        Inputs.InputHorizontal = 0f;
+        Inputs.InputVertical = 0f;
+        Inputs.InputNitro = 0f;
+        Inputs.IsHandbrakeActive = true;
+        Inputs.WantedRPM = 0f;
+        Inputs.Speed = 0f;
+        Inputs.SpeedPercent = 0f;
+    }
+
+    private void DestroyEffect(ref ParticleSystem? effect)
+    {
+        if (effect is not null)
+        {
+            Scene.Destroy(effect.SceneObject);
+            effect = null;
+        }
+    }
+}

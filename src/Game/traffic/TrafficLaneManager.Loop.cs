@@ -1,0 +1,129 @@
+using ThrottleCity.Engine.Mathematics;
+
+namespace ThrottleCity.Game.traffic;
+
+public partial class TrafficLaneManager
+{
+    /// <summary>Ray casts allowed per 5 vehicles in modes 0–2 each frame (tier 0 / other tiers).</summary>
+    private const float LowTierRaycastsPerFive = 1.75f;
+    private const float RaycastsPerFive = 2f;
+
+    /// <summary>True once a map is active, a transform is monitored and a vehicle exists.</summary>
+    public bool IsRunning => TotalAIVehicles >= 1 && CachedTrafficMonitoredTransformCount >= 1 && CachedActiveMap >= 0 && ActiveMapTrafficData is not null;
+
+    protected override void OnUpdate()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+        RaycastsThisFrame = 0;
+        var perFive = CachedGraphicsTier == 0 ? LowTierRaycastsPerFive : RaycastsPerFive;
+        MaxRaycastsPerFrame = GameMath.CeilToInt((CalcMode1Count + CalcMode0Count + CalcMode2Count) / 5f * perFive);
+        var calculate = UpdateCalculationsOn == UpdateModes.EveryFrame;
+        var place = UpdateMovementOn == UpdateModes.EveryFrame;
+        if (!calculate && !place)
+        {
+            return;
+        }
+        var map = ActiveMapTrafficData!;
+        var dt = Time.DeltaTime;
+        for (var r = 0; r < map.RoadCount; r++)
+        {
+            var road = map.RoadData[r];
+            if (calculate)
+            {
+                UpdateAIMovement(road, dt);
+            }
+            if (place)
+            {
+                PlaceRoad(road);
+            }
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+        var map = ActiveMapTrafficData!;
+        var calculate = UpdateCalculationsOn == UpdateModes.EveryPhysicsStep;
+        var place = UpdateMovementOn == UpdateModes.EveryPhysicsStep;
+        var dt = Time.FixedDeltaTime;
+        for (var r = 0; r < map.RoadCount; r++)
+        {
+            var road = map.RoadData[r];
+            if (calculate)
+            {
+                UpdateAIMovement(road, dt);
+            }
+            for (var l = 0; l < road.LaneCount; l++)
+            {
+                var lane = road.Lanes[l];
+                for (var i = 0; i < lane.TotalActiveAIVehicles && i < lane.ActiveAIVehicles.Count; i++)
+                {
+                    var v = lane.ActiveAIVehicles[i];
+                    if (v.CalculationMode == 3)
+                    {
+                        if (ShortRoadOptimization)
+                        {
+                            break;
+                        }
+                        continue;
+                    }
+                    var car = CarObjects[v.VehicleID];
+                    if (!car.IsOnRoad && !car.IsAllowedOffRoadMovement)
+                    {
+                        car.CarHandler.TrafficAIPhysicsUpdate();
+                    }
+                    if (place && !car.CarHandler.IsDestroyed)
+                    {
+                        Place(car);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Puts every on-lane vehicle of the road's lanes (modes 0–2) where its alignment left it.</summary>
+    private void PlaceRoad(TrafficRoadData road)
+    {
+        for (var l = 0; l < road.LaneCount; l++)
+        {
+            var lane = road.Lanes[l];
+            for (var i = 0; i < lane.TotalActiveAIVehicles && i < lane.ActiveAIVehicles.Count; i++)
+            {
+                var v = lane.ActiveAIVehicles[i];
+                if (v.CalculationMode == 3)
+                {
+                    if (ShortRoadOptimization)
+                    {
+                        break;
+                    }
+                    continue;
+                }
+                Place(CarObjects[v.VehicleID]);
+            }
+        }
+    }
+
+    private void Place(VehicleTrafficData car)
+    {
+        if (!car.IsOnRoad && !car.IsAllowedOffRoadMovement)
+        {
+            return;
+        }
+        var target = car.LastTargetPosition;
+        if (car.IsChangingLane && car.VehicleRigidbody.Position != DespawnCarPosition)
+        {
+            target += car.LaneChangePositionOffset;
+        }
+        var t = car.VehicleObj.Transform;
+        if (t.Position != target)
+        {
+            t.Position = target;
+        }
+    }
+}
