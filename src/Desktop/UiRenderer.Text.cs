@@ -42,12 +42,7 @@ public sealed partial class UiRenderer
             return;
         }
         var rect = node.Rect;
-        var maxWidth = label.WordWrap ? rect.Width : float.PositiveInfinity;
-        if (!layouts.TryGetValue(label, out var layout) || !layout.Matches(label.Runs, size, maxWidth))
-        {
-            layout = TextLayout.Build(label.Runs, size, maxWidth, Measure);
-            layouts.AddOrUpdate(label, layout);
-        }
+        var layout = LayoutOf(label, node, size);
         var lineHeight = size * LineHeight;
         var blockHeight = layout.Lines.Count * lineHeight;
         var column = (int)label.Alignment % 3;
@@ -63,6 +58,30 @@ public sealed partial class UiRenderer
             }
             y += lineHeight;
         }
+    }
+
+    /// <summary>The width and height in pixels of the label's text as it is drawn in
+    /// <paramref name="node"/>'s rectangle (its widest line, its lines' height), for layout checks.</summary>
+    public Vector2 MeasureLabel(Label label, UiNode node)
+    {
+        var size = label.FontSize * node.Scale;
+        if (size < 1f || label.Text.Length == 0)
+        {
+            return Vector2.Zero;
+        }
+        var layout = LayoutOf(label, node, size);
+        return new(layout.Lines.Max(l => l.Width), layout.Lines.Count * size * LineHeight);
+    }
+
+    private TextLayout LayoutOf(Label label, UiNode node, float size)
+    {
+        var maxWidth = label.WordWrap ? node.Rect.Width : float.PositiveInfinity;
+        if (!layouts.TryGetValue(label, out var layout) || !layout.Matches(label.Runs, size, maxWidth))
+        {
+            layout = TextLayout.Build(label.Runs, size, maxWidth, Measure);
+            layouts.AddOrUpdate(label, layout);
+        }
+        return layout;
     }
 
     private float Measure(string text, float size) => MeasureTextEx(font, text, size, 0f).X;

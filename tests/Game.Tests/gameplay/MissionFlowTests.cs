@@ -212,4 +212,45 @@ public sealed class MissionFlowTests
         Assert.False(gm.showMap);
         Assert.Equal(100 + 2000 + 400, play.Score);
     }
+
+    public static TheoryData<string> OpenPanels => ["briefing", "win", "fail", "revival"];
+
+    [Theory]
+    [MemberData(nameof(OpenPanels))]
+    public void The_close_key_takes_the_way_on_of_whichever_mission_panel_is_open(string open)
+    {
+        using var play = new MissionPlay();
+        var gm = play.Gm;
+        Assert.False(gm.DismissMissionPanel());
+        play.Offer(2);
+        if (open != "briefing")
+        {
+            play.WaitForButtons();
+            UiTestDriver.Click(play.City.Host, "GoBtn");
+        }
+        switch (open)
+        {
+            case "win":
+                gm.MissionComplete();
+                break;
+            case "fail":
+                gm.MissionFailed();
+                break;
+            case "revival":
+                gm.watchAdPanelToRevive.SetActive(true);
+                break;
+        }
+        Assert.True(gm.DismissMissionPanel());
+        Assert.False(gm.MissionAssignPanel.ActiveSelf || gm.MC_Panel.ActiveSelf || gm.watchAdPanelToRevive.ActiveSelf);
+        // A refused revival leaves the fail panel, whose own Continue then goes on.
+        Assert.Equal(open == "revival", gm.MF_Panel.ActiveSelf);
+        Assert.Equal(open == "win" ? 700 : 100, play.Score);
+        if (open == "revival")
+        {
+            Assert.True(gm.DismissMissionPanel());
+        }
+        Assert.True(gm.GamePlay.ActiveSelf);
+        Assert.True(gm.trafficHandler.ActiveSelf);
+        Assert.False(gm.DismissMissionPanel());
+    }
 }

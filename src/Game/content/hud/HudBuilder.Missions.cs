@@ -14,14 +14,25 @@ public static partial class HudBuilder
     /// decline buttons, which the briefing hides for its first three seconds.</summary>
     private static void BuildBriefing(SceneObject canvas, GameManager gm)
     {
-        var (panel, box) = Dialog(canvas, nameof(gm.MissionAssignPanel), new(720f, 460f));
+        var (panel, box) = Dialog(canvas, nameof(gm.MissionAssignPanel), new(720f, 480f));
         gm.MissionAssignPanel = panel;
         gm.MissionNoText = HudKit.Text(box, nameof(gm.MissionNoText), "MISSION INSTRUCTION", 40f, Top, new(0f, 26f), new(660f, 52f), color: HudStyle.Gold);
-        gm.MissionsDescriptionText = HudKit.Text(box, nameof(gm.MissionsDescriptionText), "", 28f, Top, new(0f, 96f), new(640f, 190f), TextAnchor.UpperLeft);
+        gm.MissionsDescriptionText = HudKit.Text(box, nameof(gm.MissionsDescriptionText), "", 28f, Top, new(0f, 104f), new(640f, 170f), TextAnchor.UpperLeft);
         gm.MissionsDescriptionText.SceneObject.AddComponent<AnimatedText>();
-        gm.missionCoinText = HudKit.Text(box, nameof(gm.missionCoinText), "0", 44f, Top, new(0f, 296f), new(300f, 56f), color: HudStyle.Gold).SceneObject;
+        gm.missionCoinText = HudKit.Text(box, nameof(gm.missionCoinText), "0", 44f, Top, new(20f, 310f), new(180f, 56f), color: HudStyle.Gold).SceneObject;
         HudKit.Button(box, "GoBtn", "START", BoxBottom, new(150f, -26f), new(240f, 76f), HudStyle.Go, gm.Go);
         HudKit.Button(box, "DeclineBtn", "NOT NOW", BoxBottom, new(-150f, -26f), new(240f, 76f), HudStyle.Neutral, gm.Continue);
+        // Decoration after the buttons, which the briefing addresses as children 3 and 4.
+        HudKit.Panel(box, "BriefingRule", Top, new(0f, 88f), new(600f, 2f), HudStyle.Track, 0f);
+        HudKit.Text(box, "BriefingRewardCaption", "REWARD", 20f, Top, new(0f, 284f), new(300f, 26f), color: HudStyle.Muted);
+        Coin(box, "BriefingCoin", new(-95f, 316f));
+    }
+
+    /// <summary>A gold coin with its mark, 44 units across, placed from the top centre of its parent.</summary>
+    private static void Coin(SceneObject parent, string name, Vector2 offset)
+    {
+        HudKit.Panel(parent, name, Top, offset, new(44f, 44f), HudStyle.Gold, 22f);
+        HudKit.Text(parent, name + "Mark", "$", HudStyle.Medium, Top, offset, new(44f, 44f), color: new(0.45f, 0.3f, 0f));
     }
 
     /// <summary>The win panel with its doubling offer, and the fail panel.</summary>
@@ -32,7 +43,8 @@ public static partial class HudBuilder
         HudKit.Text(box, "WinTitle", "MISSION COMPLETE", 44f, Top, new(0f, 26f), new(620f, 56f), color: HudStyle.Gold);
         gm.timerWin = HudKit.Text(box, nameof(gm.timerWin), "", 30f, Top, new(0f, 96f), new(620f, 80f));
         HudKit.Text(box, "RewardCaption", "REWARD", 20f, Top, new(0f, 186f), new(300f, 26f), color: HudStyle.Muted);
-        gm.winCoins = HudKit.Text(box, nameof(gm.winCoins), "0", HudStyle.Big, Top, new(0f, 214f), new(300f, 64f), color: HudStyle.Gold);
+        gm.winCoins = HudKit.Text(box, nameof(gm.winCoins), "0", HudStyle.Big, Top, new(20f, 214f), new(200f, 64f), color: HudStyle.Gold);
+        Coin(box, "WinCoin", new(-115f, 224f));
         gm.watchAdPanelDouble = HudKit.Group(box, nameof(gm.watchAdPanelDouble), Top, new(0f, 290f), new(620f, 70f));
         HudKit.Button(gm.watchAdPanelDouble, "DoubleRewardBtn", "WATCH VIDEO: DOUBLE IT", Centre, Vector2.Zero, new(420f, 66f), HudStyle.Accent, gm.WatchVideoAdForFreeCoin, 26f);
         gm.CoinTextWinPanel = HudKit.Text(box, nameof(gm.CoinTextWinPanel), "", HudStyle.Medium, Top, new(0f, 300f), new(300f, 50f), color: HudStyle.Gold);
