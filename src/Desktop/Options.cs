@@ -13,7 +13,7 @@ public sealed record Options
     /// <summary>PNG of the last frame, written when the run stops.</summary>
     public string? Screenshot { get; init; }
 
-    /// <summary>The city until the launch scene and the menu exist.</summary>
+    /// <summary>The launch scene unless asked otherwise.</summary>
     public int Scene { get; init; } = Game.content.GameScenes.First;
 
     public string? DataDir { get; init; }
@@ -45,7 +45,7 @@ public sealed record Options
           --seconds S           stop after S seconds (simulated when headless)
           --frames N            stop after N frames
           --screenshot FILE     save the last frame as a PNG (needs a window)
-          --scene N             start from scene N instead of 2 (the city)
+          --scene N             start from scene N (0 launch, 1 menu, 2 city; default 0)
           --touch X,Y[@S[+D]]   put a finger down at window pixel X,Y (after S seconds), for D
                                 seconds or to the end; repeat for more fingers
           --data-dir DIR        keep preferences and data under DIR

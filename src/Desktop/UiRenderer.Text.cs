@@ -21,7 +21,7 @@ public sealed partial class UiRenderer
     {
         // Latin-1 plus the few typographic signs the game's texts use.
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-            .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193])
+            .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605])
             .Distinct().ToArray();
         font = File.Exists(path) ? LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length) : GetFontDefault();
         if (!File.Exists(path))

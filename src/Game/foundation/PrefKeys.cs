@@ -40,6 +40,9 @@ public static class PrefKeys
     public const string AdForCoin = "AdForCoin";
     public const string AdForCar = "AdForCar";
 
+    // Garage: followed by the vehicle index in decimal; 1 once that vehicle has been bought.
+    public const string BikeOwnedPrefix = "BikeOwned";
+
     // Cross-promotion: followed by the screen index n (screen id − 1) in decimal.
     public const string OrvoSlotPrefix = "Orvo_ADSlot_";
 
@@ -56,6 +59,9 @@ public static class PrefKeys
 
     // Written 0 by the main menu at start; nothing reads it.
     public const string Gm = "gm";
+
+    /// <summary>The key that marks vehicle n as bought, e.g. "BikeOwned2".</summary>
+    public static string BikeOwnedKey(int n) => BikeOwnedPrefix + n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The banner rotation key of screen index n (screen id − 1), e.g. "Orvo_ADSlot_0".</summary>
     public static string OrvoSlotKey(int n) => OrvoSlotPrefix + n.ToString(CultureInfo.InvariantCulture);

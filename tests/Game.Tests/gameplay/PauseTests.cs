@@ -80,19 +80,16 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Without_a_menu_scene_the_main_menu_button_cannot_be_pressed_and_the_pause_holds()
+    public void The_main_menu_button_leads_to_the_menu_with_time_running_again()
     {
         using var city = new CityHost();
         city.PassLoading();
         UiTestDriver.Click(city.Host, "PauseBtn");
-        var mainMenu = city.Host.Require("MainMenuBtn").GetComponent<Button>()!;
-        Assert.False(mainMenu.Interactable);
-        using var log = ThrottleCity.Engine.Core.Log.Capture();
-        UiTestDriver.Click(city.Host, "MainMenuBtn");
-        city.Host.Step(5);
-        Assert.DoesNotContain(log.Entries, e => e.Level == ThrottleCity.Engine.Core.LogLevel.Error);
-        Assert.Equal(ThrottleCity.Game.content.CityScene.BuildIndex, city.Host.Scene.BuildIndex);
-        Assert.True(city.Gm.PausePanel.ActiveSelf);
         Assert.Equal(0f, city.Host.Time.TimeScale);
+        UiTestDriver.Click(city.Host, "MainMenuBtn");
+        city.Host.Step();
+        Assert.Equal(ThrottleCity.Game.content.GameScenes.MainMenu, city.Host.Scene.BuildIndex);
+        Assert.Equal(1f, city.Host.Time.TimeScale);
+        Assert.Equal(1, city.Prefs.GetInt(ThrottleCity.Game.foundation.PrefKeys.MainMenu));
     }
 }

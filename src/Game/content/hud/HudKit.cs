@@ -48,6 +48,15 @@ internal static class HudKit
         return o.AddComponent<Image>(i => i.Color = color);
     }
 
+    /// <summary>A hidden dialog: a dimming backdrop over everything and a solid box in the middle.</summary>
+    public static (SceneObject Panel, SceneObject Box) Dialog(SceneObject parent, string name, Vector2 size)
+    {
+        var panel = Group(parent, name, active: false);
+        Backdrop(panel, "Backdrop", HudStyle.Dim);
+        var box = Panel(panel, "Box", new(0.5f, 0.5f), Vector2.Zero, size, HudStyle.PanelSolid, 28f).SceneObject;
+        return (panel, box);
+    }
+
     public static Label Text(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 offset,
         Vector2 box, TextAnchor align = TextAnchor.MiddleCenter, ColorRgba? color = null)
     {
