@@ -70,7 +70,8 @@ public class TrafficModeTests
         var w = new TrafficWorld(seed: 3);
         var lane = w.Lane(w.Road(), Vector3.Zero, new Vector3(0f, 0f, 200f));
         w.Activate();
-        var cars = new[] { 0.5f, 0.44f, 0.38f }.Select(p => w.Spawn(lane, p)).ToArray();
+        float[] progress = [0.5f, 0.44f, 0.38f];
+        var cars = progress.Select(p => w.Spawn(lane, p)).ToArray();
         // Standing in the lane 8 m ahead of the first: within one gap of it, near enough for mode 0.
         w.Player.Position = new Vector3(0.5f, 0f, 108f);
         w.Run(0.1f);
