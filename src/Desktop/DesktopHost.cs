@@ -52,16 +52,12 @@ public sealed partial class DesktopHost(App app, Options options)
 
     private void Loop(RaylibInput input, UiSystem ui, AudioSystem audioSystem, RaylibAudio audio, UiRenderer uiRenderer, SceneRenderer sceneRenderer)
     {
-        var frames = 0L;
-        var elapsed = 0.0;
-        var lastDt = 1f / 60f;
+        var clock = new FrameClock(options);
         var screenshotTaken = false;
         while (!WindowShouldClose() && !app.QuitRequested)
         {
-            // The first frame has no measured length yet; later ones use the real one.
-            var dt = frames == 0 ? 1f / 60f : GetFrameTime();
-            var last = options.Frames is int n && frames + 1 >= n
-                || options.Seconds is double s && elapsed + dt + lastDt >= s;
+            var dt = clock.FrameLength(GetFrameTime());
+            var last = clock.IsLast(dt);
             app.SetPaused(IsWindowMinimized());
             var width = GetScreenWidth();
             var height = GetScreenHeight();
@@ -82,9 +78,7 @@ public sealed partial class DesktopHost(App app, Options options)
             EndDrawing();
             app.EndFrame();
 
-            frames++;
-            elapsed += dt;
-            lastDt = dt;
+            clock.Advance(dt);
             if (last)
             {
                 break;
@@ -94,7 +88,7 @@ public sealed partial class DesktopHost(App app, Options options)
         {
             Log.Warning($"no screenshot was written to {options.Screenshot}: the run ended before its last frame");
         }
-        Log.Message($"window: {frames} frames in {elapsed:0.00} s");
+        Log.Message($"window: {clock.Frames} frames in {clock.Elapsed:0.00} s{(clock.Fixed ? " of game time" : "")}");
     }
 
     private Color ClearColor() =>

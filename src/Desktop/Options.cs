@@ -5,8 +5,16 @@ public sealed record Options
 {
     public bool Headless { get; init; }
 
-    /// <summary>Stop after this many seconds: real seconds with a window, simulated ones headless.</summary>
+    /// <summary>Stop after this many seconds: game seconds headless or on the fixed step, measured
+    /// frame lengths otherwise.</summary>
     public double? Seconds { get; init; }
+
+    /// <summary>Every window frame advances the game a fixed 1/60 s, whatever the wall clock says.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Whether the window runs on the fixed step: asked for, or implied by a scripted run
+    /// (touches, a frame count or a screenshot), which must play out the same on any machine.</summary>
+    public bool OnFixedStep => FixedStep || Touches.Count > 0 || Frames is not null || Screenshot is not null;
 
     public int? Frames { get; init; }
 
@@ -36,17 +44,19 @@ public sealed record Options
     public bool DebugView { get; init; }
 
     /// <summary>Fingers of a scripted smoke run or screenshot (tap a button, hold the throttle);
-    /// times are seconds into the run, simulated when headless.</summary>
+    /// times are game seconds into the run (the run is on the fixed step).</summary>
     public IReadOnlyList<ScriptedTouch> Touches { get; init; } = [];
 
     public const string Usage = """
         Usage: throttle-city [options]
           --headless            run without a window (no drawing, no sound)
-          --seconds S           stop after S seconds (simulated when headless)
+          --seconds S           stop after S seconds (of game time when headless or on the fixed step)
           --frames N            stop after N frames
+          --fixed-step          advance the game 1/60 s a frame whatever the wall clock; implied by
+                                --touch, --frames and --screenshot
           --screenshot FILE     save the last frame as a PNG (needs a window)
           --scene N             start from scene N (0 launch, 1 menu, 2 city; default 0)
-          --touch X,Y[@S[+D]]   put a finger down at window pixel X,Y (after S seconds), for D
+          --touch X,Y[@S[+D]]   put a finger down at window pixel X,Y (after S game seconds), for D
                                 seconds or to the end; repeat for more fingers
           --data-dir DIR        keep preferences and data under DIR
           --seed N              seed the game's random numbers

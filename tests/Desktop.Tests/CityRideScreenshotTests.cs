@@ -26,7 +26,7 @@ public sealed class CityRideScreenshotTests(ITestOutputHelper output) : IDisposa
         var shot = Path.Combine(AppContext.BaseDirectory, "artifacts", "city-ride.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
-        // Real seconds: the door button shows 3 game seconds in, later than that on a slow start.
+        // Game seconds (the run is on the fixed step): the door button shows 3 s in.
         var r = Executable.Run(true, "--seconds", "7.5", "--touch", $"{DoorX},{DoorY}@4.5+0.15",
             "--touch", $"{ThrottleX},{ThrottleY}@5.5", "--screenshot", shot, "--data-dir", temp.FullName, "--seed", "4", "--scene", "2");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");

@@ -35,6 +35,8 @@ public sealed class ExecutableTests : IDisposable
         var r = Executable.Run(true, "--seconds", "3", "--screenshot", shot, "--data-dir", temp.FullName);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.True(File.Exists(shot), r.Stdout + r.Stderr);
+        // A screenshot run is on the fixed step: three game seconds are 180 frames on any machine.
+        Assert.Contains("window: 180 frames in 3.00 s of game time", r.Stdout);
         var image = LoadImage(shot);
         try
         {
