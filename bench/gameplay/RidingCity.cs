@@ -28,6 +28,7 @@ internal sealed class RidingCity : IDisposable
         InputState.Of(App);
         UiSystem.Of(App);
         AudioSystem.Of(App);
+        NoAdsOrPromotion.Register(App);
         GameScenes.Register(App);
         App.Scenes.LoadNow(CityScene.BuildIndex);
         for (var i = 0; i < 150; i++)

@@ -5,6 +5,7 @@ using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content.city;
+using ThrottleCity.Game.gameplay;
 
 namespace ThrottleCity.Desktop;
 
@@ -25,6 +26,8 @@ public static class AppSetup
         InputState.Of(app);
         UiSystem.Of(app);
         AudioSystem.Of(app);
+        // No ad network or cross-promotion feed yet: the city shows no videos, interstitials or banners.
+        NoAdsOrPromotion.Register(app);
         ScenesCatalog.Register(app);
         if (options.DebugView)
         {

@@ -139,7 +139,7 @@ public sealed partial class GameManager
         }
         RewardFlags.Set(prefs, PrefKeys.AdForFuel,
             PrefKeys.AdForCar, PrefKeys.AdForRevive, PrefKeys.AdForCoin, PrefKeys.AdForCoinDouble);
-        Find<IRewardedVideoRequester>()?.ShowRewardedVideo();
+        rewardedVideos.ShowRewardedVideo();
     }
 
     /// <summary>The fuel video was watched to the end.</summary>

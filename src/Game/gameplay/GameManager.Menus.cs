@@ -147,8 +147,5 @@ public sealed partial class GameManager
     {
     }
 
-    private void ResetMainBanners() => Find<IMainBannerRotation>()?.ResetMainBanners();
-
-    /// <summary>A collaborator on a component of the current scene, or a service of the app.</summary>
-    private T? Find<T>() where T : class => Scene.FindObjectOfType<T>() ?? App.Services.Get<T>();
+    private void ResetMainBanners() => mainBanners.ResetMainBanners();
 }

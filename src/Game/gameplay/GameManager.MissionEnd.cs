@@ -127,5 +127,5 @@ public sealed partial class GameManager
         return true;
     }
 
-    private void ShowInterstitial() => Find<IInterstitialRequester>()?.ShowInterstitial();
+    private void ShowInterstitial() => interstitials.ShowInterstitial();
 }

@@ -50,8 +50,8 @@ public sealed partial class GameManager
         OnClickFuelFill();
     }
 
-    /// <summary>A rewarded video can be asked for: an ad manager is there and has one.</summary>
-    public bool CanWatchVideo => Find<IRewardedVideoRequester>() is { IsRewardedVideoReady: true };
+    /// <summary>A rewarded video can be asked for: the ad manager has one.</summary>
+    public bool CanWatchVideo => rewardedVideos.IsRewardedVideoReady;
 
     private void ShowVideoOffers()
     {

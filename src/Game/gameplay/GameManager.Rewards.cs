@@ -28,7 +28,7 @@ public sealed partial class GameManager
         source.PlayOneShot(button_sound, 1f);
         RewardFlags.Set(prefs, PrefKeys.AdForCoinDouble,
             PrefKeys.AdForCoin, PrefKeys.AdForCar, PrefKeys.AdForFuel, PrefKeys.AdForRevive);
-        Find<IRewardedVideoRequester>()?.ShowRewardedVideo();
+        rewardedVideos.ShowRewardedVideo();
     }
 
     /// <summary>The revival offer: a rewarded video grants another try.</summary>
@@ -37,7 +37,7 @@ public sealed partial class GameManager
         source.PlayOneShot(button_sound, 1f);
         RewardFlags.Set(prefs, PrefKeys.AdForRevive,
             PrefKeys.AdForCoinDouble, PrefKeys.AdForCoin, PrefKeys.AdForCar, PrefKeys.AdForFuel);
-        Find<IRewardedVideoRequester>()?.ShowRewardedVideo();
+        rewardedVideos.ShowRewardedVideo();
     }
 
     /// <summary>The doubling video was watched: twice the reward is counted into the balance, and

@@ -42,10 +42,20 @@ public sealed partial class GameManager
     {
         Instance = this;
         prefs = GamePrefs.Of(App);
+        ResolveServices();
         // A phone would dim while the player rides with the thumbs on the screen only.
         if (App.Services.Get<DeviceInfo>() is { } device)
         {
             device.ScreenSleepTimeout = DeviceInfo.NeverSleep;
+        }
+    }
+
+    /// <summary>A later scene's controller may have taken over already; only this one's own reference goes.</summary>
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
         }
     }
 

@@ -4,7 +4,9 @@ using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.ads;
 using ThrottleCity.Game.content;
+using ThrottleCity.Game.crosspromo;
 using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.gameplay;
 using ThrottleCity.Game.vehicle;
@@ -13,7 +15,7 @@ namespace ThrottleCity.Game.Tests.gameplay;
 
 /// <summary>
 /// The city scene in a headless app with a data directory of its own (a fresh install unless
-/// the constructor's <c>before</c> writes preferences first), a recording browser and device facts,
+/// the constructor's <c>before</c> writes preferences first), a recording browser, recording ads and device facts,
 /// run in 0.02 s frames so every frame is one physics step.
 /// </summary>
 public sealed class CityHost : IDisposable
@@ -33,6 +35,9 @@ public sealed class CityHost : IDisposable
         app.AddSystem(new PreferenceSystem(Store));
         app.Services.Set<IBrowser>(Browser);
         app.Services.Set(Device);
+        app.Services.Set<IRewardedVideoRequester>(Ads);
+        app.Services.Set<IInterstitialRequester>(Ads);
+        app.Services.Set<IMainBannerRotation>(Ads);
         InputState.Of(app);
         UiSystem.Of(app);
         AudioSystem.Of(app);
@@ -50,6 +55,9 @@ public sealed class CityHost : IDisposable
     public RecordingBrowser Browser { get; } = new();
 
     public DeviceInfo Device { get; } = new();
+
+    /// <summary>The ad manager and the cross-promotion feed; no video is ready until a test sets <see cref="RecordingAds.Ready"/>.</summary>
+    public RecordingAds Ads { get; } = new();
 
     public GameManager Gm => GameManager.Instance ?? throw new InvalidOperationException("no GameManager");
 

@@ -1,6 +1,5 @@
 using ThrottleCity.Engine.Physics;
 using ThrottleCity.Engine.UI;
-using ThrottleCity.Game.ads;
 using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.vehicle;
 
@@ -125,14 +124,14 @@ public sealed class FuelTests
     public void The_fuel_video_raises_its_flag_and_its_reward_refills()
     {
         using var city = new CityHost(p => p.SetInt(PrefKeys.AdForCoinDouble, 1));
-        var ads = new RecordingRequester();
-        city.Host.App.Services.Set<IRewardedVideoRequester>(ads);
+        var ads = city.Ads;
+        ads.Ready = true;
         RunDry(city);
         city.Seconds(2.1f);
         // A flag left over from an earlier request is lowered by this one (start-up lowered it too).
         city.Prefs.SetInt(PrefKeys.AdForCoin, 1);
         UiTestDriver.Click(city.Host, "FuelVideoBtn");
-        Assert.Equal(1, ads.Requests);
+        Assert.Equal(1, ads.Videos);
         Assert.Equal(1, city.Prefs.GetInt(PrefKeys.AdForFuel));
         Assert.All(RewardFlags.All.Where(f => f != PrefKeys.AdForFuel), f => Assert.Equal(0, city.Prefs.GetInt(f)));
         Assert.True(city.Gm.Fuel_Panel.ActiveSelf);
@@ -147,21 +146,14 @@ public sealed class FuelTests
     public void Extra_fueling_holds_the_tank_and_refuses_the_video()
     {
         using var city = new CityHost();
-        var ads = new RecordingRequester();
-        city.Host.App.Services.Set<IRewardedVideoRequester>(ads);
+        var ads = city.Ads;
+        ads.Ready = true;
         city.Gm.ExtraFueling = true;
         city.PassLoading();
         city.Seconds(5f);
         Assert.Equal(120, city.Gm.count);
         city.Gm.WatchVideoAdForFreeFuel();
-        Assert.Equal(0, ads.Requests);
+        Assert.Equal(0, ads.Videos);
         Assert.Equal(0, city.Prefs.GetInt(PrefKeys.AdForFuel));
-    }
-
-    private sealed class RecordingRequester : IRewardedVideoRequester
-    {
-        public int Requests { get; private set; }
-
-        public void ShowRewardedVideo() => Requests++;
     }
 }

@@ -1,6 +1,5 @@
 using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.UI;
-using ThrottleCity.Game.ads;
 using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.gameplay;
 
@@ -15,15 +14,14 @@ internal sealed class MissionPlay : IDisposable
     public MissionPlay(Action<Prefs>? before = null, int limit = FixtureMissions.Limit)
     {
         City = new CityHost(before);
-        City.Host.App.Services.Set<IRewardedVideoRequester>(Ads);
-        City.Host.App.Services.Set<IInterstitialRequester>(Ads);
+        Ads.Ready = true;
         City.PassLoading();
         FixtureMissions.Install(City, limit);
     }
 
     public CityHost City { get; }
 
-    public RecordingAds Ads { get; } = new();
+    public RecordingAds Ads => City.Ads;
 
     public GameManager Gm => City.Gm;
 
@@ -51,15 +49,4 @@ internal sealed class MissionPlay : IDisposable
     public int Shots(AudioClip clip) => Gm.source.OneShots.Count(s => s.Clip == clip);
 
     public void Dispose() => City.Dispose();
-
-    internal sealed class RecordingAds : IRewardedVideoRequester, IInterstitialRequester
-    {
-        public int Videos { get; private set; }
-
-        public int Interstitials { get; private set; }
-
-        public void ShowRewardedVideo() => Videos++;
-
-        public void ShowInterstitial() => Interstitials++;
-    }
 }

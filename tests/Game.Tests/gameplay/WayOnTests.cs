@@ -1,7 +1,6 @@
 using System.Numerics;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.UI;
-using ThrottleCity.Game.ads;
 using ThrottleCity.Game.foundation;
 
 namespace ThrottleCity.Game.Tests.gameplay;
@@ -72,8 +71,8 @@ public sealed class WayOnTests
     public void The_video_offers_show_only_when_a_video_can_be_had()
     {
         using var city = new CityHost();
-        var ads = new Requester();
-        city.Host.App.Services.Set<IRewardedVideoRequester>(ads);
+        var ads = city.Ads;
+        ads.Ready = true;
         city.PassLoading();
         RunOutOfFuel(city);
         Assert.All(city.Gm.fuelVideoButtons, b => Assert.True(b.ActiveSelf));
@@ -128,16 +127,5 @@ public sealed class WayOnTests
         Assert.True(DistanceToNearestLane(city) < 0.05f);
         Assert.True(bike.Transform.Up.Y > 0.99f, $"up {bike.Transform.Up}");
         Assert.False(gm.recoverBtn.ActiveSelf);
-    }
-
-    private sealed class Requester : IRewardedVideoRequester
-    {
-        public bool Ready { get; set; } = true;
-
-        public bool IsRewardedVideoReady => Ready;
-
-        public void ShowRewardedVideo()
-        {
-        }
     }
 }

@@ -6,12 +6,16 @@ namespace ThrottleCity.Game.Tests.vehicle;
 /// <summary>
 /// A gameplay controller that holds only what a test fills in: it is switched off before its
 /// first frame, so the scene's start-up never runs, yet it is created and serves as the instance.
-/// The app needs a preference store.
+/// The app needs a preference store; the ad and promotion services are filled in when missing.
 /// </summary>
 public static class DormantManager
 {
     public static GameManager Add(Scene scene, Action<GameManager, SceneObject> fill)
     {
+        if (scene.App.Services.Get<ads.IRewardedVideoRequester>() is null)
+        {
+            NoAdsOrPromotion.Register(scene.App);
+        }
         var holder = scene.CreateObject(nameof(GameManager));
         return holder.AddComponent<GameManager>(gm =>
         {
