@@ -64,8 +64,8 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Escape, as on any desktop game: closes the dialog on top, and otherwise opens or
-    /// closes the pause menu. The out-of-fuel panel stays: it always offers a way on.</summary>
+    /// <summary>Escape, as on any desktop game: closes the dialog on top (a mission panel by its own
+    /// way on), and otherwise opens or closes the pause menu. The out-of-fuel panel stays: it always offers a way on.</summary>
     private void OnPauseKey()
     {
         if (Quit_panel.ActiveInHierarchy)
@@ -75,6 +75,10 @@ public sealed partial class GameManager
         else if (openFuelPnel.ActiveInHierarchy)
         {
             openFuelPnel.SetActive(false);
+        }
+        else if (!Fuel_Panel.ActiveInHierarchy && !loading_advert_panel.ActiveInHierarchy && DismissMissionPanel())
+        {
+            // The mission panel on top took its own way on.
         }
         else if (PausePanel.ActiveInHierarchy
             || (GamePlay.ActiveInHierarchy && !Fuel_Panel.ActiveInHierarchy && !loading_advert_panel.ActiveInHierarchy))

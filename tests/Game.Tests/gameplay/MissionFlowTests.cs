@@ -1,4 +1,5 @@
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Physics;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content;
@@ -217,7 +218,7 @@ public sealed class MissionFlowTests
 
     [Theory]
     [MemberData(nameof(OpenPanels))]
-    public void The_close_key_takes_the_way_on_of_whichever_mission_panel_is_open(string open)
+    public void Escape_takes_the_way_on_of_whichever_mission_panel_is_open(string open)
     {
         using var play = new MissionPlay();
         var gm = play.Gm;
@@ -238,19 +239,21 @@ public sealed class MissionFlowTests
                 break;
             case "revival":
                 gm.watchAdPanelToRevive.SetActive(true);
+                gm.GamePlay.SetActive(false);
                 break;
         }
-        Assert.True(gm.DismissMissionPanel());
+        play.City.Tap(Key.Escape);
         Assert.False(gm.MissionAssignPanel.ActiveSelf || gm.MC_Panel.ActiveSelf || gm.watchAdPanelToRevive.ActiveSelf);
-        // A refused revival leaves the fail panel, whose own Continue then goes on.
+        // A refused revival leaves the fail panel, which the next Escape continues.
         Assert.Equal(open == "revival", gm.MF_Panel.ActiveSelf);
         Assert.Equal(open == "win" ? 700 : 100, play.Score);
         if (open == "revival")
         {
-            Assert.True(gm.DismissMissionPanel());
+            play.City.Tap(Key.Escape);
         }
+        Assert.False(gm.MF_Panel.ActiveSelf);
+        Assert.False(gm.PausePanel.ActiveSelf);
         Assert.True(gm.GamePlay.ActiveSelf);
         Assert.True(gm.trafficHandler.ActiveSelf);
-        Assert.False(gm.DismissMissionPanel());
     }
 }

@@ -117,4 +117,34 @@ public sealed class RewardTests
 
         static int gm_collisions() => Game.gameplay.GameManager.collisionCounter;
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_video_offers_show_only_when_a_video_can_be_had(bool ready)
+    {
+        using var play = new MissionPlay();
+        play.Ads.Ready = ready;
+        var gm = play.Gm;
+        play.Start(7);
+        gm.watchAdPanelToRevive.SetActive(true);
+        Assert.Equal(ready, play.City.Host.Require("ReviveBtn").ActiveInHierarchy);
+        Assert.Equal(!ready, play.City.Host.Require("ReviveNoVideoText").ActiveInHierarchy);
+        Assert.True(play.City.Host.Require("CancelReviveBtn").ActiveInHierarchy);
+        UiTestDriver.Click(play.City.Host, "CancelReviveBtn");
+        UiTestDriver.Click(play.City.Host, "FailContinueBtn");
+
+        // The offer comes back on every win a video can double, also after a doubled one.
+        play.Ads.Ready = true;
+        play.Start(1);
+        gm.MissionComplete();
+        Assert.True(gm.watchAdPanelDouble.ActiveInHierarchy);
+        gm.RewardForCoinForDouble();
+        Assert.False(gm.watchAdPanelDouble.ActiveSelf);
+        UiTestDriver.Click(play.City.Host, "WinContinueBtn");
+        play.Ads.Ready = ready;
+        play.Start(1);
+        gm.MissionComplete();
+        Assert.Equal(ready, gm.watchAdPanelDouble.ActiveInHierarchy);
+    }
 }

@@ -49,6 +49,7 @@ public static partial class HudBuilder
         HudKit.Button(gm.watchAdPanelDouble, "DoubleRewardBtn", "WATCH VIDEO: DOUBLE IT", Centre, Vector2.Zero, new(420f, 66f), HudStyle.Accent, gm.WatchVideoAdForFreeCoin, 26f);
         gm.CoinTextWinPanel = HudKit.Text(box, nameof(gm.CoinTextWinPanel), "", HudStyle.Medium, Top, new(0f, 300f), new(300f, 50f), color: HudStyle.Gold);
         HudKit.Button(box, "WinContinueBtn", "CONTINUE", BoxBottom, new(0f, -24f), new(280f, 72f), HudStyle.Go, gm.Continue);
+        win.AddComponent<VideoOfferToggle>(t => t.offers = [gm.watchAdPanelDouble]);
 
         var (fail, failBox) = Dialog(canvas, nameof(gm.MF_Panel), new(600f, 320f));
         gm.MF_Panel = fail;
@@ -63,9 +64,15 @@ public static partial class HudBuilder
         var (revive, box) = Dialog(canvas, nameof(gm.watchAdPanelToRevive), new(600f, 340f));
         gm.watchAdPanelToRevive = revive;
         HudKit.Text(box, "ReviveTitle", "KEEP GOING?", 44f, Top, new(0f, 30f), new(560f, 56f), color: HudStyle.Gold);
-        HudKit.Text(box, "ReviveText", "Watch a video for another try.", 28f, Top, new(0f, 104f), new(560f, 60f));
-        HudKit.Button(box, "ReviveBtn", "WATCH VIDEO", BoxBottom, new(140f, -26f), new(250f, 72f), HudStyle.Accent, gm.WatchVideoAdtoRevive, 28f);
+        var text = HudKit.Text(box, "ReviveText", "Watch a video for another try.", 28f, Top, new(0f, 104f), new(560f, 60f)).SceneObject;
+        var noVideo = HudKit.Text(box, "ReviveNoVideoText", "No video to watch right now.", 28f, Top, new(0f, 104f), new(560f, 60f), color: HudStyle.Muted).SceneObject;
+        var video = HudKit.Button(box, "ReviveBtn", "WATCH VIDEO", BoxBottom, new(140f, -26f), new(250f, 72f), HudStyle.Accent, gm.WatchVideoAdtoRevive, 28f).SceneObject;
         HudKit.Button(box, "CancelReviveBtn", "NO THANKS", BoxBottom, new(-140f, -26f), new(230f, 72f), HudStyle.Neutral, gm.CancelRevive, 28f);
+        revive.AddComponent<VideoOfferToggle>(t =>
+        {
+            t.offers = [text, video];
+            t.instead = [noVideo];
+        });
 
         string[] counts = ["3", "2", "1", "GO!"];
         for (var i = 0; i < counts.Length; i++)
