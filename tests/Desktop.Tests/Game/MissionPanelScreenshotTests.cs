@@ -4,6 +4,7 @@ using ThrottleCity.Desktop.Rendering;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.ads;
 using ThrottleCity.Game.content;
 using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.gameplay;
@@ -15,7 +16,8 @@ namespace ThrottleCity.Desktop.Tests.Game;
 /// <summary>
 /// The mission briefing and the win panel over the city, as the window draws them at 4:3, 16:9
 /// and 21:9: every element inside its box, every text inside its rectangle, nothing overlapping,
-/// and text big enough to read. The pictures are kept beside the tests under artifacts/.
+/// and text big enough to read. The revival offer is shown as it is without an ad manager, the
+/// win panel with one that has a video. The pictures are kept beside the tests under artifacts/.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutputHelper output) : IDisposable
@@ -53,11 +55,14 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
     public void The_win_panel_of_mission_5_is_whole_and_readable_at_every_window_shape()
     {
         var (host, gm) = City();
+        // With an ad manager that has a video, the doubling offer shows.
+        host.App.Services.Set<IRewardedVideoRequester>(new ReadyVideo());
         GamePrefs.Of(host.App).SetInt(PrefKeys.CurrentMission, 5);
         gm.CallMissionPanel();
         host.Advance(3.2f);
         gm.Go();
         gm.MissionComplete();
+        Assert.True(gm.watchAdPanelDouble.ActiveInHierarchy);
         host.Step();
         Assert.True(gm.MC_Panel.ActiveInHierarchy);
         Shoot(host, gm.MC_Panel, "mission-win", "WinContinueBtn", gm.winCoins);
@@ -203,6 +208,13 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
 
     private static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
+
+    private sealed class ReadyVideo : IRewardedVideoRequester
+    {
+        public void ShowRewardedVideo()
+        {
+        }
+    }
 
     private static int GoldPixels(FrameCapture frame, Rect r)
     {
