@@ -54,9 +54,8 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
     [WindowFact]
     public void The_win_panel_of_mission_5_is_whole_and_readable_at_every_window_shape()
     {
-        var (host, gm) = City();
         // With an ad manager that has a video, the doubling offer shows.
-        host.App.Services.Set<IRewardedVideoRequester>(new ReadyVideo());
+        var (host, gm) = City(new ReadyVideo());
         GamePrefs.Of(host.App).SetInt(PrefKeys.CurrentMission, 5);
         gm.CallMissionPanel();
         host.Advance(3.2f);
@@ -86,10 +85,14 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
         Shoot(host, gm.MF_Panel, "mission-failed", "FailContinueBtn", null);
     }
 
-    private (HeadlessHost Host, GameManager Gm) City()
+    private (HeadlessHost Host, GameManager Gm) City(IRewardedVideoRequester? videos = null)
     {
         Assert.True(window.IsOpen, "the test window did not open");
         app = AppSetup.Create(new Options { DataDir = temp.FullName, Seed = 4 });
+        if (videos is not null)
+        {
+            app.Services.Set(videos);
+        }
         var host = new HeadlessHost(app) { FrameTime = 1f / 60f };
         host.LoadScene(CityScene.BuildIndex);
         var gm = GameManager.Instance!;
