@@ -4,9 +4,12 @@ using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.ads;
 using ThrottleCity.Game.content;
+using ThrottleCity.Game.crosspromo;
 using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.frontend;
+using ThrottleCity.Game.Tests.gameplay;
 
 namespace ThrottleCity.Game.Tests.frontend;
 
@@ -33,6 +36,9 @@ public sealed class FrontendHost : IDisposable
 
     public DeviceInfo Device { get; } = new();
 
+    /// <summary>The ad manager and the cross-promotion feed of the running launch, counting requests.</summary>
+    public RecordingAds Ads { get; private set; } = null!;
+
     public App App => Host.App;
 
     public int SceneIndex => Host.Scene.BuildIndex;
@@ -51,6 +57,10 @@ public sealed class FrontendHost : IDisposable
         App.AddSystem(new PreferenceSystem(Store));
         App.Services.Set<IBrowser>(Browser);
         App.Services.Set(Device);
+        Ads = new RecordingAds();
+        App.Services.Set<IRewardedVideoRequester>(Ads);
+        App.Services.Set<IInterstitialRequester>(Ads);
+        App.Services.Set<IMainBannerRotation>(Ads);
         InputState.Of(App);
         UiSystem.Of(App);
         AudioSystem.Of(App);

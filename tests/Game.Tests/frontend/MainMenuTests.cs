@@ -3,7 +3,6 @@ using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.Rendering;
-using ThrottleCity.Game.ads;
 using ThrottleCity.Game.content;
 using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.frontend;
@@ -14,16 +13,6 @@ namespace ThrottleCity.Game.Tests.frontend;
 [Collection(GameCollection.Name)]
 public sealed class MainMenuTests
 {
-    private sealed class VideoCounter : IRewardedVideoRequester, IInterstitialRequester
-    {
-        public int Videos;
-        public int Interstitials;
-
-        public void ShowRewardedVideo() => Videos++;
-
-        public void ShowInterstitial() => Interstitials++;
-    }
-
     [Fact]
     public void The_menu_starts_on_the_title_behind_a_cover_with_vehicle_0_chosen_and_the_balance_shown()
     {
@@ -91,7 +80,9 @@ public sealed class MainMenuTests
 
         f.Click("PlayBtn");
         Assert.True(menu.GaragePanel.ActiveSelf);
+        var resets = f.Ads.BannerResets;
         f.Tap(Key.Backspace);
+        Assert.Equal(resets + 1, f.Ads.BannerResets);
         Assert.True(menu.MainMenuPanel.ActiveSelf);
         Assert.False(menu.GaragePanel.ActiveSelf || menu.QuitPanel.ActiveSelf);
 
@@ -127,7 +118,6 @@ public sealed class MainMenuTests
     [Fact]
     public void Video_offers_raise_their_own_flag_lower_the_rest_and_ask_for_a_video_and_the_garage_asks_for_an_interstitial()
     {
-        var ads = new VideoCounter();
         using var f = new FrontendHost(GameScenes.MainMenu, p =>
         {
             foreach (var flag in RewardFlags.All)
@@ -135,8 +125,7 @@ public sealed class MainMenuTests
                 p.SetInt(flag, 1);
             }
         });
-        f.App.Services.Set<IRewardedVideoRequester>(ads);
-        f.App.Services.Set<IInterstitialRequester>(ads);
+        var ads = f.Ads;
         f.PassStartCover();
         f.Click("FreeCoinsBtn");
         Assert.Equal([PrefKeys.AdForCoin], RewardFlags.All.Where(flag => RewardFlags.IsSet(f.Prefs, flag)));
