@@ -7,7 +7,8 @@ namespace ThrottleCity.Bench.Rendering;
 /// the quality level says.</summary>
 internal static class BenchWindow
 {
-    /// <summary>Opens the window at <paramref name="quality"/>; false, with a message, without a display.</summary>
+    /// <summary>Opens the window for <paramref name="quality"/> (the app's level is set by the bench);
+    /// false, with a message, without a display.</summary>
     public static bool TryOpen(string title, int quality)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -15,9 +16,8 @@ internal static class BenchWindow
             Console.Error.WriteLine("no display: run under xvfb-run -s \"-screen 0 1280x720x24\"");
             return false;
         }
-        QualitySettings.SetLevel(quality);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (QualitySettings.MsaaSamples > 0)
+        if (QualitySettings.MsaaSamplesAt(quality) > 0)
         {
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         }

@@ -41,6 +41,7 @@ internal static class CityRenderBench
             return 1;
         }
         var app = new App(1);
+        QualitySettings.Of(app).SetLevel(quality);
         app.Scenes.Register(0, "bench city", BenchCity.Build);
         app.Scenes.LoadNow(0);
         var renderer = new SceneRenderer();
@@ -78,7 +79,7 @@ internal static class CityRenderBench
         var s = renderer.Stats;
         times.Sort();
         var mean = times.Average();
-        Console.WriteLine($"city: {BenchCity.Buildings} static buildings in 8 materials + ground, {BenchCity.Movers} moving, 1280x720, quality {quality} (shadows {(QualitySettings.ShadowsEnabled ? "on" : "off")})");
+        Console.WriteLine($"city: {BenchCity.Buildings} static buildings in 8 materials + ground, {BenchCity.Movers} moving, 1280x720, quality {quality} (shadows {(QualitySettings.Of(app).ShadowsEnabled ? "on" : "off")})");
         Console.WriteLine($"fps: {1.0 / mean:F1} mean, {1.0 / times[(int)(times.Count * 0.95)]:F1} at the 95th percentile frame time ({frames} frames)");
         Console.WriteLine($"per frame: {update / frames * 1000:F2} ms update, {submit / frames * 1000:F2} ms render submit, {present / frames * 1000:F2} ms swap (the GPU finishing)");
         Console.WriteLine($"draw calls: {s.DrawCalls} total = {s.StaticDrawCalls} static + {s.DynamicDrawCalls} moving + {s.ShadowDrawCalls} shadow + {s.BillboardBatches} billboard + {s.SkyDraws} sky; static chunks {s.StaticChunks}; visible renderers {s.VisibleRenderers}; vertices {s.CameraVertices} + {s.ShadowVertices} shadow");

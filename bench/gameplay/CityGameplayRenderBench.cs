@@ -29,7 +29,7 @@ internal static class CityGameplayRenderBench
         {
             return 1;
         }
-        using var city = new RidingCity();
+        using var city = new RidingCity(quality);
         if (args.Contains("--no-map"))
         {
             city.Gm.MiniMap.Transform.GetChild(0).SceneObject.GetComponent<Camera>()!.Enabled = false;

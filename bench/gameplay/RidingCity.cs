@@ -3,6 +3,7 @@ using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content;
@@ -21,9 +22,10 @@ internal sealed class RidingCity : IDisposable
 {
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("throttle-city-bench-");
 
-    public RidingCity()
+    public RidingCity(int quality = QualitySettings.Default)
     {
         App = new App(3);
+        QualitySettings.Of(App).SetLevel(quality);
         App.AddSystem(new PreferenceSystem(new PreferenceStore(directory.FullName)));
         InputState.Of(App);
         UiSystem.Of(App);

@@ -39,7 +39,7 @@ internal static class ScaleBench
             {
                 foreach (var place in count == 0 ? places[..1] : places)
                 {
-                    Measure(count, kind, place == "near", frames, render);
+                    Measure(count, kind, place == "near", frames, render, quality);
                 }
             }
         }
@@ -50,9 +50,9 @@ internal static class ScaleBench
         return 0;
     }
 
-    private static void Measure(int count, CarKind kind, bool near, int frames, bool render)
+    private static void Measure(int count, CarKind kind, bool near, int frames, bool render, int quality)
     {
-        using var city = new RidingCity();
+        using var city = new RidingCity(quality);
         var traffic = new BenchTraffic(city.App.Scene, CityScene.CityLayout, count, kind, near ? city.Gm.Player!.Transform.Position : null);
         var screen = new Vector2(1280f, 720f);
         UiSystem.Of(city.App).ScreenSize = screen;

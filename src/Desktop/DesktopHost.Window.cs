@@ -13,11 +13,11 @@ public sealed partial class DesktopHost
     {
         if (options.Quality is int quality)
         {
-            QualitySettings.SetLevel(quality);
+            QualitySettings.Of(app).SetLevel(quality);
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (QualitySettings.MsaaSamples > 0)
+        if (QualitySettings.Of(app).MsaaSamples > 0)
         {
             // Only honoured when set before the window exists.
             flags |= ConfigFlags.Msaa4xHint;

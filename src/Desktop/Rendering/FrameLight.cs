@@ -10,15 +10,18 @@ internal readonly record struct FrameLight(Vector3 SunDirection, Vector3 SunColo
     public static FrameLight Of(Scene scene, RenderWorld world)
     {
         var s = RenderSettings.Of(scene);
-        foreach (var l in world.Lights)
+        var shadows = QualitySettings.Of(scene.App).ShadowsEnabled;
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (l.Type == LightType.Directional)
             {
                 return new FrameLight(l.Transform.Forward, LitPass.Rgb(l.Color) * l.Intensity,
-                    l.Shadows && QualitySettings.ShadowsEnabled, s);
+                    l.Shadows && shadows, s);
             }
         }
         return new FrameLight(s.SunDirection, LitPass.Rgb(s.SunColor) * s.SunIntensity,
-            s.SunShadows && QualitySettings.ShadowsEnabled, s);
+            s.SunShadows && shadows, s);
     }
 }

@@ -40,11 +40,12 @@ public sealed partial class SceneRenderer
     /// depth framebuffer is not available on this GPU.</summary>
     private ShadowMap? RenderShadows(Camera cam, RenderWorld world, FrameLight light, Vector3 eye, Matrix4x4 pose)
     {
-        if (!shadowMap.Ensure(QualitySettings.ShadowMapSize))
+        var quality = QualitySettings.Of(world.Scene.App);
+        if (!shadowMap.Ensure(quality.ShadowMapSize))
         {
             return null;
         }
-        var radius = QualitySettings.ShadowDistance * 0.5f;
+        var radius = quality.ShadowDistance * 0.5f;
         var forward = Vector3.Normalize(new Vector3(pose.M31, pose.M32, pose.M33));
         // Most of the box ahead of the camera, where the player looks.
         shadowMap.Place(light.SunDirection, eye + forward * (radius * 0.75f), radius);

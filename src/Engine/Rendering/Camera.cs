@@ -14,6 +14,7 @@ public sealed partial class Camera : Behaviour, ISceneMember
 
     private readonly float[] layerCullDistances = new float[Layers.Count];
     private RenderWorld? world;
+    private QualitySettings? quality;
     private int refreshInterval = 1;
 
     /// <summary>Vertical field of view of the perspective projection, degrees.</summary>
@@ -82,11 +83,16 @@ public sealed partial class Camera : Behaviour, ISceneMember
     }
 
     /// <summary>How far away an object on <paramref name="layer"/> is still drawn: its cull distance
-    /// scaled by the quality level, never beyond the far clip plane.</summary>
+    /// scaled by its app's quality level, never beyond the far clip plane.</summary>
     public float CullDistanceFor(int layer)
     {
         var d = layerCullDistances[layer];
-        return d > 0f ? MathF.Min(d * QualitySettings.CullDistanceScale, FarClip) : FarClip;
+        if (d <= 0f)
+        {
+            return FarClip;
+        }
+        quality ??= QualitySettings.Of(App);
+        return MathF.Min(d * quality.CullDistanceScale, FarClip);
     }
 
     /// <summary>The live camera tagged "MainCamera" in <paramref name="scene"/> with the lowest depth, or null.</summary>

@@ -1,29 +1,37 @@
+using ThrottleCity.Engine.Core;
+
 namespace ThrottleCity.Engine.Rendering;
 
 /// <summary>
-/// The app-wide graphics quality level, 1 (fastest) to 4 (best): sun shadows from level 3,
-/// 4× anti-aliasing at level 4 (applied when the window opens; it costs software renderers dearly), shorter per-layer cull distances
-/// on the low levels. Keeping the level across runs is the host's business. Main thread only.
+/// The app's graphics quality level, 1 (fastest) to 4 (best): sun shadows from level 3,
+/// 4× anti-aliasing at level 4 (applied when the window opens; it costs software renderers
+/// dearly), shorter per-layer cull distances on the low levels. Each app has its own; keeping the
+/// level across runs is the host's business. Main thread only.
 /// </summary>
-public static class QualitySettings
+public sealed class QualitySettings : IAppSystem
 {
     public const int Lowest = 1;
     public const int Highest = 4;
 
-    private static int level = 3;
+    /// <summary>The level of a new app.</summary>
+    public const int Default = 3;
+
+    private QualitySettings()
+    {
+    }
 
     /// <summary>Raised after the level changed, with the new level.</summary>
-    public static event Action<int>? Changed;
+    public event Action<int>? Changed;
 
-    public static int Level => level;
+    public int Level { get; private set; } = Default;
 
-    public static bool ShadowsEnabled => level >= 3;
+    public bool ShadowsEnabled => Level >= 3;
 
     /// <summary>Multisampling the window asks for: 0 (off) or 4 samples.</summary>
-    public static int MsaaSamples => level >= 4 ? 4 : 0;
+    public int MsaaSamples => MsaaSamplesAt(Level);
 
     /// <summary>Multiplies every camera's per-layer cull distances.</summary>
-    public static float CullDistanceScale => level switch
+    public float CullDistanceScale => Level switch
     {
         1 => 0.6f,
         2 => 0.8f,
@@ -31,20 +39,26 @@ public static class QualitySettings
     };
 
     /// <summary>Side of the square sun shadow map, pixels.</summary>
-    public static int ShadowMapSize => level >= 4 ? 2048 : 1024;
+    public int ShadowMapSize => Level >= 4 ? 2048 : 1024;
 
     /// <summary>How far from the camera sun shadows reach, metres.</summary>
-    public static float ShadowDistance => level >= 4 ? 120f : 80f;
+    public float ShadowDistance => Level >= 4 ? 120f : 80f;
+
+    /// <summary>The quality settings of <paramref name="app"/>, added at <see cref="Default"/> on first use.</summary>
+    public static QualitySettings Of(App app) => app.GetOrAddSystem(() => new QualitySettings());
+
+    /// <summary>Multisampling at <paramref name="level"/> (clamped), for a window opened before its app exists.</summary>
+    public static int MsaaSamplesAt(int level) => Math.Clamp(level, Lowest, Highest) >= 4 ? 4 : 0;
 
     /// <summary>Sets the level, clamped to 1..4; raises <see cref="Changed"/> when it moved.</summary>
-    public static void SetLevel(int value)
+    public void SetLevel(int value)
     {
         value = Math.Clamp(value, Lowest, Highest);
-        if (value == level)
+        if (value == Level)
         {
             return;
         }
-        level = value;
+        Level = value;
         Changed?.Invoke(value);
     }
 }

@@ -75,23 +75,17 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
         var tip = top + sun * (top.Y / -sun.Y);
         var shade = (tip + new Vector3(4f, 0f, 5f)) * 0.5f;
         var open = shade with { Z = shade.Z - 4f };
-        try
-        {
-            QualitySettings.SetLevel(3);
-            var frame = Draw(s);
-            frame.Save(Path.Combine(Path.GetTempPath(), "throttle-city-shadow-test.png"));
-            var dark = Brightness(At(frame, s.Camera, shade));
-            var lit = Brightness(At(frame, s.Camera, open));
-            Assert.True(dark < lit * 0.8f, $"shadowed {dark}, lit {lit}");
+        var quality = QualitySettings.Of(s.Host.App);
+        quality.SetLevel(3);
+        var frame = Draw(s);
+        frame.Save(Path.Combine(Path.GetTempPath(), "throttle-city-shadow-test.png"));
+        var dark = Brightness(At(frame, s.Camera, shade));
+        var lit = Brightness(At(frame, s.Camera, open));
+        Assert.True(dark < lit * 0.8f, $"shadowed {dark}, lit {lit}");
 
-            QualitySettings.SetLevel(2);
-            frame = Draw(s);
-            Assert.Equal(Brightness(At(frame, s.Camera, open)), Brightness(At(frame, s.Camera, shade)), 6f);
-        }
-        finally
-        {
-            QualitySettings.SetLevel(3);
-        }
+        quality.SetLevel(2);
+        frame = Draw(s);
+        Assert.Equal(Brightness(At(frame, s.Camera, open)), Brightness(At(frame, s.Camera, shade)), 6f);
 
         static float Brightness(Color c) => c.R + c.G + c.B;
     }

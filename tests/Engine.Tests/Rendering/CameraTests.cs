@@ -83,17 +83,11 @@ public class CameraTests
         Assert.False(cam.Sees(frustum, new Bounds(new Vector3(30, 2, 10), Vector3.One), 0, eye)); // off to the side
         Assert.Throws<ArgumentException>(() => cam.LayerCullDistances = new float[3]);
 
-        try
-        {
-            QualitySettings.SetLevel(1);
-            Assert.Equal(30f, cam.CullDistanceFor(9), 3);
-            Assert.False(cam.Sees(frustum, At(35f), 9, eye));
-            Assert.False(QualitySettings.ShadowsEnabled);
-        }
-        finally
-        {
-            QualitySettings.SetLevel(3);
-        }
+        var quality = QualitySettings.Of(cam.App);
+        quality.SetLevel(1);
+        Assert.Equal(30f, cam.CullDistanceFor(9), 3);
+        Assert.False(cam.Sees(frustum, At(35f), 9, eye));
+        Assert.False(quality.ShadowsEnabled);
     }
 
     [Fact]
@@ -118,23 +112,19 @@ public class CameraTests
     }
 
     [Fact]
-    public void Quality_level_is_clamped_and_announces_changes()
+    public void Quality_level_is_clamped_announces_changes_and_belongs_to_its_app_alone()
     {
+        var app = new App();
+        var other = new App();
+        var quality = QualitySettings.Of(app);
         var seen = new List<int>();
-        void OnChanged(int level) => seen.Add(level);
-        QualitySettings.Changed += OnChanged;
-        try
-        {
-            QualitySettings.SetLevel(9);
-            QualitySettings.SetLevel(4);
-            QualitySettings.SetLevel(0);
-            Assert.Equal(new List<int> { 4, 1 }, seen);
-            Assert.Equal(1, QualitySettings.Level);
-        }
-        finally
-        {
-            QualitySettings.Changed -= OnChanged;
-            QualitySettings.SetLevel(3);
-        }
+        quality.Changed += seen.Add;
+        quality.SetLevel(9);
+        quality.SetLevel(4);
+        quality.SetLevel(0);
+        Assert.Equal([4, 1], seen);
+        Assert.Equal(1, quality.Level);
+        Assert.Same(quality, QualitySettings.Of(app));
+        Assert.Equal(QualitySettings.Default, QualitySettings.Of(other).Level);
     }
 }

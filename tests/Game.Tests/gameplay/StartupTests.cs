@@ -1,10 +1,14 @@
 using System.Numerics;
+using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Physics;
 using ThrottleCity.Engine.Platform;
+using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content;
 using ThrottleCity.Game.content.vehicles;
+using ThrottleCity.Game.ads;
 using ThrottleCity.Game.foundation;
+using ThrottleCity.Game.gameplay;
 using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.Tests.gameplay;
@@ -28,6 +32,41 @@ public sealed class StartupTests
         Assert.Equal(DeviceInfo.NeverSleep, city.Device.ScreenSleepTimeout);
         Assert.Equal(120, gm.count);
         Assert.False(gm.openDoorBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_controller_instance_follows_the_city_and_goes_when_the_city_is_left()
+    {
+        using var city = new CityHost();
+        var first = city.Gm;
+        Assert.Same(first, GameManager.Instance);
+
+        city.Host.App.Scenes.Load(CityScene.BuildIndex);
+        city.Host.Step(2);
+        Assert.NotNull(GameManager.Instance);
+        Assert.NotSame(first, GameManager.Instance);
+
+        city.Host.App.Scenes.Load(GameScenes.MainMenu);
+        city.Host.Step(2);
+        Assert.Null(GameManager.Instance);
+    }
+
+    [Fact]
+    public void A_host_without_the_ad_and_promotion_services_fails_at_the_city_start_naming_the_missing_one()
+    {
+        var temp = Directory.CreateTempSubdirectory("throttle-city-bare-");
+        try
+        {
+            var host = new HeadlessHost();
+            host.App.AddSystem(new PreferenceSystem(new PreferenceStore(temp.FullName)));
+            GameScenes.Register(host.App);
+            var e = Assert.Throws<InvalidOperationException>(() => host.LoadScene(CityScene.BuildIndex));
+            Assert.Contains(nameof(IRewardedVideoRequester), e.Message);
+        }
+        finally
+        {
+            temp.Delete(recursive: true);
+        }
     }
 
     [Theory]
