@@ -44,7 +44,7 @@ public static class CityScene
         gm.recoveryPoints = RecoveryPointsOf(city.Layout);
 
         gm.mainCamera = BuildCamera(scene, city.PlayerPositions[0].Position);
-        gm.trafficHandler = scene.CreateObject(nameof(gm.trafficHandler));
+        gm.trafficHandler = CityTraffic.Build(scene, city, () => gm.Player);
         gm.pickupsObj = city.Pickups ?? scene.CreateObject(nameof(gm.pickupsObj));
         gm.missionObjsPrefab = scene.CreateObject(nameof(gm.missionObjsPrefab));
         gm.openGarage = city.GarageDoor ?? scene.CreateObject(nameof(gm.openGarage));

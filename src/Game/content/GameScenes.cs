@@ -15,11 +15,15 @@ public static class GameScenes
     /// <summary>The generated city on its own, for a look round (F3 shows the lanes and the navigation mesh).</summary>
     public const int CityPreview = 20;
 
+    /// <summary>The city with its traffic seen from above a junction near the garage.</summary>
+    public const int TrafficPreview = 21;
+
     public static void Register(App app)
     {
         app.Scenes.Register(LaunchScene.BuildIndex, LaunchScene.Name, LaunchScene.Build);
         app.Scenes.Register(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
         app.Scenes.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         app.Scenes.Register(CityPreview, "City preview", city.CityPreviewScene.Build);
+        app.Scenes.Register(TrafficPreview, "Traffic preview", TrafficPreviewScene.Build);
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using ThrottleCity.Engine.Audio;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Physics;
+using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Game.traffic;
+
+namespace ThrottleCity.Game.content.vehicles;
+
+/// <summary>
+/// Builds a traffic vehicle from its design: a rigid body on the layer "Traffic" with its box
+/// collider as the first child (the object the lane manager's reference data names), the body
+/// mesh, four visual wheels and four physics wheels (named after the visual ones), brake-lamp
+/// glow, hazard indicators shown by moving them into place, a horn on the root and an engine
+/// loop. The origin sits on the road between the axles. The static body is one mesh on the
+/// shared vehicle paint; wheels, glow and indicators are separate renderers.
+/// </summary>
+public static class TrafficCarTemplate
+{
+    /// <summary>Lane speed where a traffic vehicle's engine is at its cruising pitch, and its volume there.</summary>
+    private const float EngineVolume = 0.3f;
+
+    public static Template Create(TrafficCarDesign design)
+    {
+        TrafficCarAssets? assets = null;
+        return new Template(design.Name, root => Build(root, assets ??= new TrafficCarAssets(design)));
+    }
+
+    private static void Build(SceneObject root, TrafficCarAssets a)
+    {
+        var d = a.Design;
+        root.Layer = GameLayers.Traffic;
+        root.AddComponent<Rigidbody>(r =>
+        {
+            r.Mass = d.Mass;
+            r.IsKinematic = true;
+            r.UseGravity = false;
+        });
+        var collider = root.CreateChild("Collider");
+        collider.Layer = GameLayers.Traffic;
+        var c = TrafficCarModel.Clearance(d);
+        collider.AddComponent<BoxCollider>(b =>
+        {
+            b.Center = new Vector3(0f, (c + d.RoofHeight) * 0.5f, 0f);
+            b.Size = new Vector3(d.Width, d.RoofHeight - c, d.Length);
+        });
+        var body = Part(root, "Body", Vector3.Zero, a.Body, BikeAssets.Paint);
+
+        var handler = new AICarHandler { VehicleBodyRenderer = body };
+        var refs = new VehicleRefData();
+        var centres = TrafficCarModel.WheelCentres(d);
+        string[] names = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
+        for (var i = 0; i < 4; i++)
+        {
+            var wheel = Part(root, names[i], centres[i], a.Wheel, BikeAssets.Paint).Transform;
+            handler.Config.WheelTransforms.Add(wheel);
+            refs.Wheels.Add(wheel);
+            var physical = root.CreateChild(names[i] + "WheelCollider");
+            physical.Transform.LocalPosition = centres[i];
+            var w = physical.AddComponent<WheelCollider>(w =>
+            {
+                w.Radius = d.WheelRadius;
+                w.Mass = d.Mass / 60f;
+                w.SuspensionDistance = 0.2f;
+                w.SuspensionSpring = new JointSpring(35000f, 4000f, 0.5f);
+            });
+            (i < 2 ? handler.Config.FrontWheels : handler.Config.RearWheels).Add(w);
+        }
+        handler.Config.CenterOfMass = new Vector3(0f, -0.2f, 0f);
+        handler.Config.ForwardStiffness = 1f;
+        handler.Config.SidewaysStiffness = 1f;
+
+        var glow = Part(root, "BrakeLights", Vector3.Zero, a.BrakeGlow, TrafficCarAssets.BrakeLamp);
+        glow.CastShadows = false;
+        glow.Enabled = false;
+        handler.BrakeLights = glow;
+        var off = Part(root, "HazardLightsOff", Vector3.Zero, a.IndicatorsOff, BikeAssets.Paint);
+        var on = Part(root, "HazardLightsOn", handler.HazardsDisabledPos, a.IndicatorsOn, TrafficCarAssets.IndicatorLamp);
+        on.CastShadows = false;
+        refs.HazardLightsOff = off.Transform;
+        refs.HazardLightsOn = on.Transform;
+
+        root.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = a.Horn;
+            s.Volume = 0.7f;
+        });
+        handler.EngineAudio = root.CreateChild("Engine").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = a.Engine;
+            s.Loop = true;
+            s.Volume = EngineVolume;
+        });
+        handler.EngineIdlePitch = 0.75f;
+        handler.EngineCruisePitch = 1.4f;
+        root.AddComponent(handler);
+        root.AddComponent(refs);
+    }
+
+    private static MeshRenderer Part(SceneObject root, string name, Vector3 at, Mesh mesh, Material material)
+    {
+        var part = root.CreateChild(name);
+        part.Layer = GameLayers.Traffic;
+        part.Transform.LocalPosition = at;
+        return part.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        });
+    }
+}
