@@ -62,13 +62,14 @@ internal static class ScaleBench
         var times = new double[frames];
         var clock = Stopwatch.StartNew();
         long allocated = 0;
-        double update = 0;
+        double update = 0, cpu = 0;
         for (var f = 0; f < warmup + frames; f++)
         {
             if (f == warmup)
             {
                 allocated = GC.GetTotalAllocatedBytes(precise: true);
             }
+            var c0 = ThreadClock.Seconds();
             var t0 = clock.Elapsed.TotalSeconds;
             traffic.Drive(1f / 60f);
             city.Update();
@@ -85,6 +86,7 @@ internal static class ScaleBench
             var t2 = clock.Elapsed.TotalSeconds;
             if (f >= warmup)
             {
+                cpu += ThreadClock.Seconds() - c0;
                 times[f - warmup] = t2 - t0;
                 update += t1 - t0;
             }
@@ -93,13 +95,13 @@ internal static class ScaleBench
         var label = $"{count,5} {kind.ToString().ToLowerInvariant(),-9} {(near ? "near" : "spread"),-6}";
         if (renderer is null)
         {
-            Console.WriteLine($"{label} headless: {times.Average() * 1000:F3} ms a frame, {bytes:F0} B allocated a frame");
+            Console.WriteLine($"{label} headless: {times.Average() * 1000:F3} ms a frame ({cpu / frames * 1000:F3} ms main-thread CPU), {bytes:F0} B allocated a frame");
             return;
         }
         Array.Sort(times);
         var s = renderer.Stats;
         Console.WriteLine($"{label} rendered: {1.0 / times[frames / 2]:F1} fps median, {1.0 / times[(int)(frames * 0.95)]:F1} at the 95th percentile, "
-            + $"{update / frames * 1000:F2} ms simulation, {s.DrawCalls} draw calls ({s.StaticDrawCalls} static, {s.DynamicDrawCalls} moving, {s.ShadowDrawCalls} shadow), "
+            + $"{update / frames * 1000:F2} ms simulation, {cpu / frames * 1000:F2} ms main-thread CPU, {s.DrawCalls} draw calls ({s.StaticDrawCalls} static, {s.DynamicDrawCalls} moving, {s.ShadowDrawCalls} shadow), "
             + $"{bytes:F0} B allocated a frame");
     }
 

@@ -52,6 +52,7 @@ public abstract partial class Collider
         var (p, q) = WorldPose();
         StaticBody.Position = p;
         StaticBody.Orientation = q;
+        World?.StaticMoved(this);
     }
 
     internal void DetachFromWorld(PhysicsWorld w)

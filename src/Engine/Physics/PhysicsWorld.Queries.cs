@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly SphereShape querySphere = new(1f);
     private DynamicTree.RayCastFilterPre? rayFilter;
     private DynamicTree.SweepCastFilterPre? sweepFilter;
+    private Func<IDynamicTreeProxy, bool>? gridFilter;
     private int queryMask;
     private Rigidbody? queryIgnore;
     private bool rayMetTriangle;
@@ -88,17 +89,19 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
-    /// <summary>The wheel's suspension ray: everything solid but the vehicle itself.</summary>
+    /// <summary>The wheel's suspension ray: everything solid but the vehicle itself, found in the
+    /// shape grid (the columns under the wheel) rather than the physics tree.</summary>
     internal bool CastWheelRay(Vector3 origin, Vector3 direction, float length, Rigidbody? vehicle, out RaycastHit hit) =>
-        CastRayEdgeSafe(origin, direction, length, Layers.AllMask, vehicle, out hit);
+        CastRayEdgeSafe(origin, direction, length, Layers.AllMask, vehicle, out hit, inGrid: true);
 
     /// <summary>A ray that runs exactly through a triangle edge or corner can slip between the two
     /// triangles, so a miss that passed a triangle's box is tried again 1 mm aside. Misses that met
     /// no triangle cost nothing extra.</summary>
-    private bool CastRayEdgeSafe(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
+    private bool CastRayEdgeSafe(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit,
+        bool inGrid = false)
     {
         rayMetTriangle = false;
-        if (CastRay(origin, direction, maxDistance, layerMask, ignore, out hit))
+        if (CastRay(origin, direction, maxDistance, layerMask, ignore, out hit, inGrid))
         {
             return true;
         }
@@ -112,10 +115,11 @@ public sealed partial class PhysicsWorld
             aside = Vector3.Cross(direction, Vector3.UnitX);
         }
         aside = Vector3.Normalize(aside) * 1e-3f + Vector3.Normalize(Vector3.Cross(direction, aside)) * 0.7e-3f;
-        return CastRay(origin + aside, direction, maxDistance, layerMask, ignore, out hit);
+        return CastRay(origin + aside, direction, maxDistance, layerMask, ignore, out hit, inGrid);
     }
 
-    private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
+    private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit,
+        bool inGrid = false)
     {
         hit = default;
         var len = direction.Length();
@@ -128,8 +132,20 @@ public sealed partial class PhysicsWorld
         queryIgnore = ignore;
         rayFilter ??= AcceptProxy;
         var maxLambda = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!world.DynamicTree.RayCast(origin, dir, maxLambda, rayFilter, null, out var proxy, out var normal, out var lambda)
-            || proxy is not IColliderShape cs)
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        if (inGrid)
+        {
+            gridFilter ??= AcceptProxy;
+            WheelGrid().RayCast(origin, dir, maxLambda, gridFilter, out var shape, out normal, out lambda);
+            proxy = shape;
+        }
+        else
+        {
+            world.DynamicTree.RayCast(origin, dir, maxLambda, rayFilter, null, out proxy, out normal, out lambda);
+        }
+        if (proxy is not IColliderShape cs)
         {
             return false;
         }

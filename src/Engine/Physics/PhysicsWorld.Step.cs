@@ -5,6 +5,7 @@ namespace ThrottleCity.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Rigidbody> rotationLocked = [];
+    private ShapeGrid? wheelGrid;
 
     /// <summary>One engine step: game-side changes go into Jitter2 (teleports, kinematic moves,
     /// forces, drag, mass), the world steps, then poses come back to the transforms and the trigger
@@ -67,9 +68,38 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void AddStatic(Collider c) => staticColliders.Add(c);
+    internal void AddStatic(Collider c)
+    {
+        staticColliders.Add(c);
+        wheelGrid?.PlaceStatic(c);
+    }
 
-    internal void RemoveStatic(Collider c) => staticColliders.Remove(c);
+    internal void RemoveStatic(Collider c)
+    {
+        staticColliders.Remove(c);
+        wheelGrid?.RemoveStatic(c);
+    }
+
+    /// <summary>A static collider's body moved: its shapes move in the wheels' grid.</summary>
+    internal void StaticMoved(Collider c) => wheelGrid?.PlaceStatic(c);
+
+    /// <summary>Puts the moving bodies where they are now in the wheels' grid; wheel rays cast
+    /// before they move again see them there.</summary>
+    internal void PlaceBodiesForWheels() => WheelGrid().PlaceBodies(bodies);
+
+    /// <summary>The grid the wheel rays look in, filled with the static shapes when first needed.</summary>
+    private ShapeGrid WheelGrid()
+    {
+        if (wheelGrid is null)
+        {
+            wheelGrid = new ShapeGrid();
+            for (var i = 0; i < staticColliders.Count; i++)
+            {
+                wheelGrid.PlaceStatic(staticColliders[i]);
+            }
+        }
+        return wheelGrid;
+    }
 
     internal void AddRigidbody(Rigidbody rb) => bodies.Add(rb);
 
@@ -104,6 +134,11 @@ public sealed partial class PhysicsWorld
 
     private void OnPreSubStep(TimeStep ts)
     {
+        if (wheels.Count == 0)
+        {
+            return;
+        }
+        PlaceBodiesForWheels();
         // All rays first, so each wheel knows how many wheels share its body's load this sub-step.
         for (var i = 0; i < wheels.Count; i++)
         {

@@ -1,0 +1,297 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace ThrottleCity.Engine.Physics;
+
+/// <summary>
+/// The world's collision shapes in columns of a flat grid (8 m square, any height), for the short
+/// rays the wheels cast every sub-step: a ray looks only at the few shapes in the columns it
+/// crosses, where the physics tree walks from its root down through boxes of the whole city. Static
+/// shapes are kept as their colliders come, go and move; moving bodies' shapes are placed again
+/// before each pass of rays (<see cref="PlaceBodies"/>). Shapes wider than 64 columns sit in one
+/// list every ray looks at. A hit is the nearest shape the filter accepts, as the tree finds it.
+/// Main thread only.
+/// </summary>
+internal sealed class ShapeGrid
+{
+    private const int MaxCells = 64;
+
+    /// <summary>Column widths, metres: a shape goes to the finest level where it covers at most
+    /// <see cref="MaxCells"/> columns.</summary>
+    private static readonly float[] CellSizes = [8f, 64f, 512f];
+
+    private readonly Dictionary<long, List<int>>[] staticCells = [new(ColumnKeys.Instance), new(ColumnKeys.Instance), new(ColumnKeys.Instance)];
+    private readonly Dictionary<long, List<int>> movingCells = new(ColumnKeys.Instance);
+    private readonly List<Slot> slots = [];
+    private readonly Stack<int> freeSlots = new();
+    private readonly List<int> wide = [];
+    private readonly List<List<int>> usedMoving = [];
+    private readonly List<int> movingIds = [];
+    private readonly Dictionary<Collider, int[]> staticSlots = new(ReferenceEqualityComparer.Instance);
+    private int stamp;
+
+    private struct Slot
+    {
+        public RigidBodyShape? Shape;
+        public JBoundingBox Box;
+        public int Stamp;
+        public int Level;
+    }
+
+    /// <summary>Puts a static collider's shapes where its body stands now (again, when it moved).</summary>
+    public void PlaceStatic(Collider c)
+    {
+        RemoveStatic(c);
+        var ids = new int[c.Shapes.Count];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var shape = c.Shapes[i];
+            var id = ids[i] = NewSlot(shape);
+            var level = 0;
+            while (level < CellSizes.Length && !ForCells(slots[id].Box, id, staticCells[level], CellSizes[level], add: true))
+            {
+                level++;
+            }
+            if (level == CellSizes.Length)
+            {
+                wide.Add(id);
+            }
+            var slot = slots[id];
+            slot.Level = level;
+            slots[id] = slot;
+        }
+        staticSlots[c] = ids;
+    }
+
+    public void RemoveStatic(Collider c)
+    {
+        if (!staticSlots.Remove(c, out var ids))
+        {
+            return;
+        }
+        foreach (var id in ids)
+        {
+            var slot = slots[id];
+            if (slot.Level == CellSizes.Length)
+            {
+                wide.Remove(id);
+            }
+            else
+            {
+                ForCells(slot.Box, id, staticCells[slot.Level], CellSizes[slot.Level], add: false);
+            }
+            slots[id] = default;
+            freeSlots.Push(id);
+        }
+    }
+
+    /// <summary>Places the shapes of every body with collisions at its current pose, for the rays that follow.</summary>
+    public void PlaceBodies(IReadOnlyList<Rigidbody> bodies)
+    {
+        foreach (var id in movingIds)
+        {
+            slots[id] = default;
+            freeSlots.Push(id);
+        }
+        movingIds.Clear();
+        foreach (var list in usedMoving)
+        {
+            list.Clear();
+        }
+        usedMoving.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Body is not { } body || !bodies[i].DetectCollisions)
+            {
+                continue;
+            }
+            var shapes = body.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                var id = NewSlot(shapes[s]);
+                movingIds.Add(id);
+                // Moving shapes sit in the fine columns whatever their size.
+                ForCells(slots[id].Box, id, movingCells, CellSizes[0], add: true, force: true);
+            }
+        }
+    }
+
+    /// <summary>The nearest accepted shape along the ray within <paramref name="maxLambda"/>
+    /// (<paramref name="direction"/> a unit vector), as <see cref="DynamicTree.RayCast(JVector, JVector, float, DynamicTree.RayCastFilterPre?, DynamicTree.RayCastFilterPost?, out IDynamicTreeProxy?, out JVector, out float)"/> reports it.</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxLambda, Func<IDynamicTreeProxy, bool> accept,
+        out RigidBodyShape? shape, out JVector normal, out float lambda)
+    {
+        stamp++;
+        shape = null;
+        normal = default;
+        lambda = maxLambda;
+        var end = origin + direction * maxLambda;
+        var min = Vector3.Min(origin, end);
+        var max = Vector3.Max(origin, end);
+        Test(wide, origin, direction, accept, ref shape, ref normal, ref lambda);
+        for (var level = 0; level < CellSizes.Length; level++)
+        {
+            TestColumns(staticCells[level], CellSizes[level], min, max, origin, direction, accept, ref shape, ref normal, ref lambda);
+        }
+        TestColumns(movingCells, CellSizes[0], min, max, origin, direction, accept, ref shape, ref normal, ref lambda);
+        return shape is not null;
+    }
+
+    private void TestColumns(Dictionary<long, List<int>> cells, float size, Vector3 min, Vector3 max, Vector3 origin, Vector3 direction,
+        Func<IDynamicTreeProxy, bool> accept, ref RigidBodyShape? shape, ref JVector normal, ref float lambda)
+    {
+        if (cells.Count == 0)
+        {
+            return;
+        }
+        var (x0, z0) = Cell(min, size);
+        var (x1, z1) = Cell(max, size);
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                if (cells.TryGetValue(Key(x, z), out var ids))
+                {
+                    Test(ids, origin, direction, accept, ref shape, ref normal, ref lambda);
+                }
+            }
+        }
+    }
+
+    private void Test(List<int> ids, Vector3 origin, Vector3 direction, Func<IDynamicTreeProxy, bool> accept,
+        ref RigidBodyShape? best, ref JVector bestNormal, ref float bestLambda)
+    {
+        for (var i = 0; i < ids.Count; i++)
+        {
+            ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(slots)[ids[i]];
+            if (slot.Stamp == stamp || slot.Shape is not { } shape)
+            {
+                continue;
+            }
+            slot.Stamp = stamp;
+            if (!Enters(slot.Box, origin, direction, bestLambda) || !accept(shape))
+            {
+                continue;
+            }
+            if (shape.RayCast(origin, direction, out var n, out var l) && l < bestLambda)
+            {
+                best = shape;
+                bestNormal = n;
+                bestLambda = l;
+            }
+        }
+    }
+
+    /// <summary>Whether the ray meets the box (grown by a millimetre) before <paramref name="limit"/>.</summary>
+    private static bool Enters(in JBoundingBox box, Vector3 origin, Vector3 direction, float limit)
+    {
+        Vector3 min = box.Min;
+        Vector3 max = box.Max;
+        var enter = 0f;
+        var exit = limit;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = direction[axis];
+            var lo = min[axis] - 1e-3f;
+            var hi = max[axis] + 1e-3f;
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi)
+                {
+                    return false;
+                }
+                continue;
+            }
+            var t0 = (lo - o) / d;
+            var t1 = (hi - o) / d;
+            if (t0 > t1)
+            {
+                (t0, t1) = (t1, t0);
+            }
+            enter = MathF.Max(enter, t0);
+            exit = MathF.Min(exit, t1);
+            if (enter > exit)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private int NewSlot(RigidBodyShape shape)
+    {
+        var body = shape.RigidBody;
+        shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+        var id = freeSlots.Count > 0 ? freeSlots.Pop() : slots.Count;
+        var slot = new Slot { Shape = shape, Box = box };
+        if (id == slots.Count)
+        {
+            slots.Add(slot);
+        }
+        else
+        {
+            slots[id] = slot;
+        }
+        return id;
+    }
+
+    /// <summary>Adds the slot to (or takes it from) every column its box covers; false, doing
+    /// nothing, when the box is wider than <see cref="MaxCells"/> columns.</summary>
+    private bool ForCells(in JBoundingBox box, int id, Dictionary<long, List<int>> cells, float size, bool add, bool force = false)
+    {
+        var (x0, z0) = Cell(box.Min, size);
+        var (x1, z1) = Cell(box.Max, size);
+        if (!force && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells)
+        {
+            return false;
+        }
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                var key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list))
+                {
+                    if (!add)
+                    {
+                        continue;
+                    }
+                    list = [];
+                    cells[key] = list;
+                }
+                if (!add)
+                {
+                    list.Remove(id);
+                }
+                else
+                {
+                    if (cells == movingCells && list.Count == 0)
+                    {
+                        usedMoving.Add(list);
+                    }
+                    list.Add(id);
+                }
+            }
+        }
+        return true;
+    }
+
+    private static (int X, int Z) Cell(Vector3 p, float size) =>
+        ((int)MathF.Floor(Math.Clamp(p.X, -1e6f, 1e6f) / size), (int)MathF.Floor(Math.Clamp(p.Z, -1e6f, 1e6f) / size));
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    /// <summary>Column keys hashed with both halves mixed: the default hash of a long folds x onto
+    /// z, so every diagonal of the grid would share one bucket.</summary>
+    private sealed class ColumnKeys : IEqualityComparer<long>
+    {
+        public static readonly ColumnKeys Instance = new();
+
+        public bool Equals(long a, long b) => a == b;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using ThrottleCity.Engine.Physics;
+
+namespace ThrottleCity.Engine.Tests.Physics;
+
+/// <summary>The wheels' rays look in a grid of shape columns instead of the physics tree: they must
+/// find what a plain ray cast finds, through static meshes, boxes of every size, moving bodies,
+/// and after static colliders move or leave.</summary>
+public sealed class WheelRayTests
+{
+    [Fact]
+    public void Wheel_rays_find_what_the_tree_finds_among_static_and_moving_shapes()
+    {
+        var rig = new PhysicsRig();
+        rig.Ground(size: 4000f);
+        Bumps(rig);
+        var tower = rig.StaticBox("tower", new Vector3(20f, 10f, -15f), new Vector3(6f, 20f, 6f));
+        rig.StaticBox("plaza", new Vector3(-300f, 0.2f, 300f), new Vector3(700f, 0.4f, 700f));
+        var random = new Random(5);
+        var bodies = new List<Rigidbody>();
+        for (var i = 0; i < 12; i++)
+        {
+            var p = new Vector3(random.NextSingle() * 60f - 30f, 2f + random.NextSingle() * 3f, random.NextSingle() * 60f - 30f);
+            bodies.Add(rig.Box("car " + i, p, new Vector3(1.8f, 1f, 4f), kinematic: i % 2 == 0));
+        }
+        rig.Step();
+        Compare(rig, random, "at rest");
+
+        // Bodies turn and move, a static box moves, another leaves: the grid follows all of it.
+        foreach (var b in bodies)
+        {
+            b.Position += new Vector3(random.NextSingle() * 8f - 4f, 0f, random.NextSingle() * 8f - 4f);
+            b.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * 6f);
+        }
+        tower.Transform.Position = new Vector3(-10f, 10f, 12f);
+        rig.StaticBox("kiosk", new Vector3(5f, 1f, 5f), new Vector3(3f, 2f, 3f)).SetActive(false);
+        rig.StaticBox("shed", new Vector3(-5f, 1f, -5f), new Vector3(3f, 2f, 3f));
+        rig.Step();
+        Compare(rig, random, "after moves");
+    }
+
+    private static void Compare(PhysicsRig rig, Random random, string when)
+    {
+        rig.World.PlaceBodiesForWheels();
+        var hits = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            // Short wheel-like rays, mostly down, some slanted, over the whole rig and the plaza's edge.
+            var origin = new Vector3(random.NextSingle() * 80f - 40f, random.NextSingle() * 6f, random.NextSingle() * 80f - 40f);
+            if (i % 10 == 0)
+            {
+                origin += new Vector3(-650f + random.NextSingle() * 20f, 0f, 0f);
+            }
+            var dir = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -2f, random.NextSingle() - 0.5f));
+            var length = 0.3f + random.NextSingle() * 3f;
+            var tree = rig.World.Raycast(origin, dir, out var expected, length, ThrottleCity.Engine.Core.Layers.AllMask);
+            var grid = rig.World.CastWheelRay(origin, dir, length, null, out var actual);
+            Assert.True(tree == grid, $"{when}: ray {i} from {origin} hit {tree} in the tree, {grid} in the grid");
+            if (tree)
+            {
+                hits++;
+                Assert.Equal(expected.Distance, actual.Distance, 4);
+                if (expected.Distance == 0f)
+                {
+                    // Starting inside two colliders at once: either is the nearest.
+                    continue;
+                }
+                Assert.Same(expected.Collider, actual.Collider);
+                Assert.Equal(expected.Normal.Y, actual.Normal.Y, 4);
+            }
+        }
+        // Most rays should meet something, or the comparison proves little.
+        Assert.InRange(hits, 500, 3000);
+    }
+
+    /// <summary>A bumpy 40 m triangle mesh a little above the ground.</summary>
+    private static void Bumps(PhysicsRig rig)
+    {
+        var vertices = new List<Vector3>();
+        for (var z = 0; z <= 10; z++)
+        {
+            for (var x = 0; x <= 10; x++)
+            {
+                vertices.Add(new Vector3(x * 4f - 20f, 0.3f + 0.4f * MathF.Sin(x * 1.3f) * MathF.Cos(z * 0.7f), z * 4f - 20f));
+            }
+        }
+        var indices = new List<int>();
+        for (var z = 0; z < 10; z++)
+        {
+            for (var x = 0; x < 10; x++)
+            {
+                var a = z * 11 + x;
+                indices.AddRange([a, a + 11, a + 12, a, a + 12, a + 1]);
+            }
+        }
+        rig.Scene.CreateObject("bumps").AddComponent<MeshCollider>(m => m.SetMesh([.. vertices], [.. indices]));
+    }
+}
