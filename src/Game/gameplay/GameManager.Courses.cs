@@ -6,6 +6,9 @@ namespace ThrottleCity.Game.gameplay;
 
 public sealed partial class GameManager
 {
+    /// <summary>The full-screen black the courses away from the city fade behind.</summary>
+    public SceneObject blackScreen = null!;
+
     /// <summary>Game seconds of black before the vehicle is moved to a course away from the city.</summary>
     private const float FadeSeconds = 2f;
 

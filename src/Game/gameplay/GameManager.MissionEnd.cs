@@ -1,9 +1,22 @@
+using ThrottleCity.Engine.Audio;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.ads;
 
 namespace ThrottleCity.Game.gameplay;
 
 public sealed partial class GameManager
 {
+    public Label winCoins = null!;
+    public Label timerWin = null!;
+    public AudioClip missionWin = null!;
+    public AudioClip missionFailed = null!;
+    public SceneObject MC_Panel = null!;
+    public SceneObject MF_Panel = null!;
+
+    /// <summary>Win messages, one drawn at random per win (at least 9).</summary>
+    public List<string> timerStr = [];
+
     /// <summary>The mission is won: the win panel with the reward and a message. The coins are
     /// credited by <see cref="Continue"/> or by the doubled reward, not here. The fanfare plays on
     /// every call; the panel only on the first end of a mission.</summary>

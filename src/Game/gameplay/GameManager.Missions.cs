@@ -1,3 +1,4 @@
+using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.foundation;
@@ -7,6 +8,17 @@ namespace ThrottleCity.Game.gameplay;
 
 public sealed partial class GameManager
 {
+    // The briefing panel and its texts, and the templates a started mission is spawned from.
+    public SceneObject MissionAssignPanel = null!;
+    public Label MissionNoText = null!;
+    public Label MissionsDescriptionText = null!;
+    public List<string> MissionsDescription = [];
+    public SceneObject missionCoinText = null!;
+    public AudioClip missionAssign = null!;
+
+    /// <summary>The mission templates by mission number.</summary>
+    public List<Template> missions = [];
+
     /// <summary>Coins a mission pays per mission number, on top of <see cref="RewardBase"/>.</summary>
     public const int RewardStep = 200;
 
@@ -75,89 +87,12 @@ public sealed partial class GameManager
         ResetMainBanners();
     }
 
-    /// <summary>What each mission kind switches on at its start. The two courses away from the
-    /// city (the race and the mountain) fade to black and move the vehicle first.</summary>
-    private void SetUpMissionKind(int kind)
-    {
-        switch (kind)
-        {
-            case 0:
-                hudNavi.SetActive(true);
-                collisionCounter = 3;
-                parkHit = true;
-                SpawnMission();
-                HideMiniMap();
-                showMap = false;
-                break;
-            case 1:
-                hudNavi.SetActive(true);
-                SpawnMission();
-                HideMiniMap();
-                showMap = false;
-                break;
-            case 2:
-                ShowSiren();
-                hudNavi.SetActive(true);
-                LogMission();
-                SpawnMission();
-                HideMiniMap();
-                showMap = false;
-                break;
-            case 3:
-                blackScreen.SetActive(true);
-                Invoke(ResetBikePositionForLevel, FadeSeconds);
-                circutCheck = false;
-                break;
-            case 4:
-                hudNavi.SetActive(true);
-                showMap = false;
-                LogMission();
-                SpawnMission();
-                break;
-            case 5:
-            case 6:
-                Log.Message($"mission kind {kind} starts without the mini-map");
-                hudNavi.SetActive(true);
-                HideMiniMap();
-                showMap = false;
-                if (kind == 6)
-                {
-                    dist_bar_enemy.SetActive(true);
-                }
-                else
-                {
-                    ShowSiren();
-                }
-                LogMission();
-                SpawnMission();
-                break;
-            case 7:
-                LogMission();
-                SpawnMission();
-                showMap = true;
-                break;
-            case 8:
-                blackScreen.SetActive(true);
-                Invoke(ResetBikePositionForLevelMountain, FadeSeconds);
-                showMap = true;
-                break;
-            default:
-                LogMission();
-                SpawnMission();
-                break;
-        }
-    }
-
     private void SetBriefingButtons(bool shown)
     {
         var box = MissionAssignPanel.Transform.GetChild(1);
         box.GetChild(3).SceneObject.SetActive(shown);
         box.GetChild(4).SceneObject.SetActive(shown);
     }
-
-    private void ShowSiren() => bikeScript?.sirenObj?.SetActive(true);
-
-    private void LogMission() => Log.Message($"mission {CurrentMissionNo}");
 
     /// <summary>The mission's object, a fresh copy of its template placed where the template puts it.</summary>
     private void SpawnMission()

@@ -1,5 +1,6 @@
 using System.Collections;
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.ads;
 using ThrottleCity.Game.foundation;
 using Timer = ThrottleCity.Game.missions.Timer;
@@ -8,6 +9,17 @@ namespace ThrottleCity.Game.gameplay;
 
 public sealed partial class GameManager
 {
+    /// <summary>The doubled reward was taken for this win: <see cref="Continue"/> credits no base reward.</summary>
+    public bool NotWatchBool;
+
+    /// <summary>Coins the doubled reward has counted so far.</summary>
+    public int aa;
+
+    /// <summary>Base reward of the mission just won.</summary>
+    public int getCoins;
+    public SceneObject watchAdPanelDouble = null!;
+    public Label CoinTextWinPanel = null!;
+
     /// <summary>Seconds of countdown a revival grants, whatever the mission started with.</summary>
     public const int ReviveSeconds = 120;
 

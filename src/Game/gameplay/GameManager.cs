@@ -20,8 +20,6 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Coins picked up in the city since the app started (never reset).</summary>
     public static int coinsGet;
 
-    public Label winCoins = null!;
-    public Label timerWin = null!;
     public bool Fill_fuel_start;
 
     public SceneObject PausePanel = null!;
@@ -35,9 +33,6 @@ public sealed partial class GameManager : Behaviour
     public BikeControl? bikeScript;
     public AudioSource source = null!;
     public AudioClip button_sound = null!;
-    public AudioClip missionAssign = null!;
-    public AudioClip missionWin = null!;
-    public AudioClip missionFailed = null!;
 
     /// <summary>Fuel left, in seconds of roaming.</summary>
     public int count;
@@ -45,16 +40,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Child 0 carries the mini-map view, child 1 its display layer.</summary>
     public SceneObject MiniMap = null!;
     public SceneObject checkPointBar = null!;
-    public SceneObject MissionAssignPanel = null!;
     public SceneObject collectedText = null!;
-    public SceneObject MC_Panel = null!;
-    public SceneObject MF_Panel = null!;
     public SceneObject hud_navigationBar = null!;
-    public List<Template> missions = [];
-    public Label MissionNoText = null!;
-    public Label MissionsDescriptionText = null!;
     public Label distText = null!;
-    public List<string> MissionsDescription = [];
 
     public SceneObject dist_bar_enemy = null!;
     public SceneObject health_bar_enemy = null!;
@@ -78,18 +66,14 @@ public sealed partial class GameManager : Behaviour
     public SceneObject tachoMeter = null!;
     public Label collisionCountText = null!;
     public List<SceneObject> raceCount = [];
-    public SceneObject blackScreen = null!;
     public SceneObject missionIcon = null!;
     public SceneObject missionText = null!;
-    public SceneObject missionCoinText = null!;
     public SceneObject coinTotalShowCounter = null!;
     public SceneObject popObj = null!;
     public SceneObject tutorialPanel = null!;
     public Label coinGetCounter = null!;
     public SceneObject trafficHandler = null!;
 
-    /// <summary>Win messages, one drawn at random per win (at least 9).</summary>
-    public List<string> timerStr = [];
     public SceneObject btnObj = null!;
     public SceneObject tiltObj = null!;
     public bool callFail;
@@ -97,10 +81,5 @@ public sealed partial class GameManager : Behaviour
     public bool parkHit;
     public bool showMap;
     public SceneObject clearCheckPoint = null!;
-    public bool NotWatchBool;
-    public int aa;
-    public int getCoins;
-    public SceneObject watchAdPanelDouble = null!;
     public SceneObject watchAdPanelToRevive = null!;
-    public Label CoinTextWinPanel = null!;
 }
