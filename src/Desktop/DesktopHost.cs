@@ -54,6 +54,7 @@ public sealed partial class DesktopHost(App app, Options options)
     {
         var clock = new FrameClock(options);
         var screenshotTaken = false;
+        var shotsTaken = 0;
         while (!WindowShouldClose() && !app.QuitRequested)
         {
             var dt = clock.FrameLength(GetFrameTime());
@@ -71,6 +72,10 @@ public sealed partial class DesktopHost(App app, Options options)
             ClearBackground(ClearColor());
             sceneRenderer.Render(app, width, height);
             uiRenderer.Draw(app.Scene, new Vector2(width, height), sceneRenderer);
+            while (shotsTaken < options.Shots.Count && clock.Elapsed + dt >= options.Shots[shotsTaken].At - 1e-6)
+            {
+                SaveScreenshot(options.Shots[shotsTaken++].Path);
+            }
             if (last && options.Screenshot is { } path)
             {
                 screenshotTaken = SaveScreenshot(path);

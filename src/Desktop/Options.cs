@@ -14,12 +14,15 @@ public sealed record Options
 
     /// <summary>Whether the window runs on the fixed step: asked for, or implied by a scripted run
     /// (touches, a frame count or a screenshot), which must play out the same on any machine.</summary>
-    public bool OnFixedStep => FixedStep || Touches.Count > 0 || Frames is not null || Screenshot is not null;
+    public bool OnFixedStep => FixedStep || Touches.Count > 0 || Frames is not null || Screenshot is not null || Shots.Count > 0;
 
     public int? Frames { get; init; }
 
     /// <summary>PNG of the last frame, written when the run stops.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>PNGs of frames along the way (--shot), in the order given.</summary>
+    public IReadOnlyList<TimedShot> Shots { get; init; } = [];
 
     /// <summary>The launch scene unless asked otherwise.</summary>
     public int Scene { get; init; } = Game.content.GameScenes.First;
@@ -55,6 +58,7 @@ public sealed record Options
           --fixed-step          advance the game 1/60 s a frame whatever the wall clock; implied by
                                 --touch, --frames and --screenshot
           --screenshot FILE     save the last frame as a PNG (needs a window)
+          --shot S:FILE         save the frame S seconds into the run as a PNG (repeatable)
           --scene N             start from scene N (0 launch, 1 menu, 2 city; default 0)
           --touch X,Y[@S[+D]]   put a finger down at window pixel X,Y (after S game seconds), for D
                                 seconds or to the end; repeat for more fingers

@@ -53,6 +53,7 @@ public static class OptionsParser
                     "--size" => WithSize(o, arg, Value()),
                     "--quality" => o with { Quality = Int(arg, Value(), 1, 4) },
                     "--touch" => WithTouch(o, arg, Value()),
+                    "--shot" => WithShot(o, arg, Value()),
                     _ => throw new OptionException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument \"{arg}\""),
                 };
             }
@@ -61,7 +62,7 @@ public static class OptionsParser
                 return (null, e.Message);
             }
         }
-        if (o.Headless && o.Screenshot is not null)
+        if (o.Headless && (o.Screenshot is not null || o.Shots.Count > 0))
         {
             return (null, "--screenshot needs a window; it cannot be used with --headless");
         }
@@ -102,6 +103,16 @@ public static class OptionsParser
             throw new OptionException($"{arg} wants WIDTHxHEIGHT, like 1280x720, not \"{value}\"");
         }
         return o with { Width = Int(arg, parts[0], MinSize, MaxSize), Height = Int(arg, parts[1], MinSize, MaxSize) };
+    }
+
+    private static Options WithShot(Options o, string arg, string value)
+    {
+        var colon = value.IndexOf(':');
+        if (colon <= 0 || colon == value.Length - 1)
+        {
+            throw new OptionException($"{arg} wants SECONDS:FILE, like 2.5:menu.png, not \"{value}\"");
+        }
+        return o with { Shots = [.. o.Shots.Append(new TimedShot(Seconds(arg, value[..colon]), value[(colon + 1)..])).OrderBy(s => s.At)] };
     }
 
     private static Options WithTouch(Options o, string arg, string value)

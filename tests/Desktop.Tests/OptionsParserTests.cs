@@ -33,6 +33,15 @@ public sealed class OptionsParserTests
         Assert.True(o.Touches[1].IsDownAt(1000.0));
     }
 
+    [Fact]
+    public void Timed_shots_are_taken_in_time_order_and_make_the_run_scripted()
+    {
+        var (o, error) = OptionsParser.Parse(["--shot", "6.5:menu.png", "--shot=1:/tmp/launch.png"]);
+        Assert.Null(error);
+        Assert.Equal([new TimedShot(1, "/tmp/launch.png"), new TimedShot(6.5, "menu.png")], o!.Shots);
+        Assert.True(o.OnFixedStep);
+    }
+
     [Theory]
     [InlineData("--touch 10", "--touch wants X,Y[@SECONDS[+HOLD]]")]
     [InlineData("--touch 10,20@-1", "--touch wants zero or more seconds, not \"-1\"")]
@@ -51,6 +60,10 @@ public sealed class OptionsParserTests
     [InlineData("--quality 5", "--quality must be between 1 and 4, not 5")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --shot 1:a.png", "--screenshot needs a window")]
+    [InlineData("--shot a.png", "--shot wants SECONDS:FILE")]
+    [InlineData("--shot 2:", "--shot wants SECONDS:FILE")]
+    [InlineData("--shot soon:a.png", "--shot wants zero or more seconds, not \"soon\"")]
     public void A_bad_command_line_says_what_is_wrong(string args, string message)
     {
         var (o, error) = OptionsParser.Parse(args.Split(' '));
