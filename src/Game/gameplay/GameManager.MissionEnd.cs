@@ -36,6 +36,8 @@ public sealed partial class GameManager
         var r = App.CosmeticRandom.Range(0, Math.Min(9, timerStr.Count));
         timerWin.Text = timerStr.Count > 0 ? timerStr[r] : "";
         getCoins = MissionReward(CurrentMissionNo);
+        // An earlier win's doubled amount would stand under this win's offer.
+        CoinTextWinPanel.Text = "";
         ShowInterstitial();
     }
 

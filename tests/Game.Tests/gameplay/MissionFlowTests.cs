@@ -160,7 +160,12 @@ public sealed class MissionFlowTests
         var t0 = play.City.Host.Time.GameTime;
         Assert.Null(gm.CurrentMission);
         Assert.True(gm.blackScreen.ActiveSelf);
-        Assert.True(play.City.Host.RunUntil(() => gm.CurrentMission is not null, 2.5f), "the course never came out");
+        // The black fades in, and is whole well before the vehicle moves behind it.
+        var black = gm.blackScreen.GetComponent<Image>()!;
+        Assert.True(black.Color.A < 0.2f, $"the fade starts at {black.Color.A}");
+        play.City.Seconds(1f);
+        Assert.Equal(1f, black.Color.A);
+        Assert.True(play.City.Host.RunUntil(() => gm.CurrentMission is not null, 1.5f), "the course never came out");
         var moved = play.City.Host.Time.GameTime - t0;
         Assert.InRange(moved, 1.95f, 2.05f);
         var target = gm.position_to_create_player[start];

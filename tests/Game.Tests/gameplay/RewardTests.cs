@@ -44,6 +44,7 @@ public sealed class RewardTests
 
         play.Start(2);
         gm.MissionComplete();
+        Assert.Equal("", gm.CoinTextWinPanel.Text);
         UiTestDriver.Click(play.City.Host, "WinContinueBtn");
         Assert.Equal(start + 1200 + 600, play.Score);
     }

@@ -70,7 +70,9 @@ public static partial class HudBuilder
     {
         gm.LoadingPanel = Cover(canvas, nameof(gm.LoadingPanel), "LOADING...", HudStyle.PanelSolid with { A = 1f });
         gm.loading_advert_panel = Hidden(Cover(canvas, nameof(gm.loading_advert_panel), "LOADING AD...", HudStyle.Dim with { A = 0.8f }));
-        gm.blackScreen = Hidden(HudKit.Backdrop(canvas, nameof(gm.blackScreen), new(0f, 0f, 0f)).SceneObject);
+        gm.blackScreen = HudKit.Backdrop(canvas, nameof(gm.blackScreen), new(0f, 0f, 0f)).SceneObject;
+        gm.blackScreen.AddComponent<CoverFade>();
+        Hidden(gm.blackScreen);
     }
 
     private static SceneObject Cover(SceneObject canvas, string name, string text, Engine.Mathematics.ColorRgba colour)
