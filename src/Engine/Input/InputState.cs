@@ -79,6 +79,9 @@ public sealed partial class InputState : IAppSystem
     /// <summary>The pause key (Escape, or the gamepad's start button) went down this frame.</summary>
     public bool PausePressed => GetKeyDown(Key.Escape);
 
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyDown => Array.IndexOf(wentDown, true) >= 0;
+
     /// <summary>Either Shift key (or the gamepad's boost button) is held.</summary>
     public bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
 

@@ -164,6 +164,7 @@ public sealed partial class WheelCollider
         pendingGround = groundBody;
         spin += (MotorTorque * dt - jx * Radius) / inertia;
         Brake(dt, inertia);
+        RollingDrag(load, dt, inertia);
         spinAngle = WrapAngle(spinAngle + spin * dt);
 
         lastHit = new WheelHit
@@ -190,6 +191,12 @@ public sealed partial class WheelCollider
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
         var forward = Vector3.Transform(Vector3.UnitZ, wheelRot * steer);
         return (mount, up, forward);
+    }
+
+    private void RollingDrag(float load, float dt, float inertia)
+    {
+        var drop = MathF.Max(RollingResistance, 0f) * load * Radius * dt / inertia;
+        spin = MathF.Abs(spin) <= drop ? 0f : spin - MathF.CopySign(drop, spin);
     }
 
     private void Brake(float dt, float inertia)

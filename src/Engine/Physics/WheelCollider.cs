@@ -21,6 +21,11 @@ public sealed partial class WheelCollider : Behaviour, ISceneMember
     /// <summary>Wheel mass, kg; sets the spin inertia only (the suspension is massless).</summary>
     public float Mass { get; set; } = 20f;
 
+    /// <summary>Share of the suspension load that resists the wheel's rolling (none unless set;
+    /// about 0.015 for a road tyre): a torque against the spin that slows a freely rolling wheel
+    /// and, through the tyre, the vehicle; it never turns the wheel the other way.</summary>
+    public float RollingResistance { get; set; }
+
     /// <summary>Suspension travel, metres, from the mount (fully compressed) down.</summary>
     public float SuspensionDistance { get; set; } = 0.3f;
 

@@ -34,6 +34,9 @@ public class DeviceInfo
     /// <summary>The graphics tier, 0 being the lowest: a desktop GPU counts as tier 1 unless a host says otherwise.</summary>
     public int GraphicsTier { get; set; } = 1;
 
+    /// <summary>The player has a keyboard (the desktop); a phone host says false.</summary>
+    public bool HasKeyboard { get; set; } = true;
+
     public const int NeverSleep = -1;
     public const int SystemSetting = -2;
 }

@@ -60,6 +60,10 @@ public static class PrefKeys
     // Written 0 by the main menu at start; nothing reads it.
     public const string Gm = "gm";
 
+    // Desktop settings of our own: 1 = the manual gearbox was chosen; 1 = the keys hint was seen.
+    public const string ManualGearbox = "ManualGearbox";
+    public const string KeysHint = "KeysHint";
+
     /// <summary>The key that marks vehicle n as bought, e.g. "BikeOwned2".</summary>
     public static string BikeOwnedKey(int n) => BikeOwnedPrefix + n.ToString(CultureInfo.InvariantCulture);
 

@@ -23,7 +23,11 @@ public sealed partial class GameManager
     protected override void OnUpdate()
     {
         var input = InputState.Of(App);
-        if (input.BackPressed)
+        if (DismissKeysHint())
+        {
+            // The key that closed the hint does nothing else.
+        }
+        else if (input.BackPressed)
         {
             OnBackKey();
         }

@@ -77,6 +77,7 @@ public sealed partial class GameManager
         var tilt = prefs.GetInt(PrefKeys.Tilt) == 1;
         btnObj.SetActive(!tilt);
         tiltObj.SetActive(tilt);
+        StartDesktopHelp();
     }
 
     public void Play()

@@ -68,6 +68,7 @@ public sealed partial class BikeControl
         collider.SuspensionSpring = spring;
         collider.Radius = setting.Radius;
         collider.Mass = setting.Weight;
+        collider.RollingResistance = setting.RollingResistance;
 
         collider.ForwardFriction = Curve(collider.ForwardFriction, 0.4f, 0.8f, 0.5f);
         collider.SidewaysFriction = Curve(collider.SidewaysFriction, 0.2f, 0.5f, 0.75f);

@@ -10,6 +10,14 @@ public sealed partial class BikeControl
     /// <summary>Seconds a downshift blocks every further change.</summary>
     public const float ShiftDownDelay = 0.1f;
 
+    /// <summary>Switches between the automatic and the manual gearbox, keeping the gear; a manual
+    /// box in gear 0 is in neutral, an automatic one has no neutral.</summary>
+    public void SetAutomaticGear(bool automatic)
+    {
+        bikeSetting.automaticGear = automatic;
+        NeutralGear = !automatic && currentGear == 0;
+    }
+
     /// <summary>One gear up. With a manual gearbox in gear 0: neutral goes to 1, reverse to neutral.</summary>
     public void ShiftUp()
     {

@@ -45,6 +45,10 @@ public sealed partial class BikeControl
 
         /// <summary>Suspension travel, metres; also how far the visual axle moves above and below its rest height.</summary>
         public float Distance = 0.2f;
+
+        /// <summary>Share of the wheel's load that resists its rolling: a tyre's own 0.015, more
+        /// where it also stands for the engine's drag on a closed throttle.</summary>
+        public float RollingResistance = 0.015f;
     }
 
     /// <summary>The bike's tuning. Speeds are dashboard units (m/s × 2.7), angles degrees.</summary>

@@ -42,6 +42,9 @@ public sealed class CityHost : IDisposable
         UiSystem.Of(app);
         AudioSystem.Of(app);
         GameScenes.Register(app);
+        // The first-start keys hint would take the first key press of every test; the hint's own
+        // tests lower this again.
+        Prefs.SetInt(PrefKeys.KeysHint, 1);
         before?.Invoke(Prefs);
         Host.LoadScene(CityScene.BuildIndex);
     }

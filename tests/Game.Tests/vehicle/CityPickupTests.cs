@@ -14,7 +14,8 @@ public sealed class CityPickupTests
     public void Riding_through_a_coin_in_the_city_counts_it_on_the_hud()
     {
         using var city = new CityHost();
-        city.PassLoading();
+        // The coin lies just outside the garage, past the door.
+        city.OpenGarage();
         var coinsBefore = GameManager.coinsGet;
         var balance = city.Prefs.GetInt(PrefKeys.GameScore);
         var ahead = city.Gm.Player!.Transform.Position + new Vector3(0f, 0.5f, 10f);

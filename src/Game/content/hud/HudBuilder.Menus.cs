@@ -50,7 +50,9 @@ public static partial class HudBuilder
         mainMenu.Interactable = canvas.Scene.App.Scenes.IsRegistered(GameScenes.MainMenu);
         HudKit.Button(box, "SoundBtn", "SOUND ON/OFF", Top, new(-145f, 278f), size, HudStyle.Neutral, gm.SetSound, 26f);
         HudKit.Button(box, "RateBtn", "RATE US", Top, new(145f, 278f), size, HudStyle.Neutral, gm.Rate_us, 28f);
-        HudKit.Button(box, "MoreGamesBtn", "MORE GAMES", Top, new(0f, 364f), size, HudStyle.Neutral, gm.MoreGames, 28f);
+        HudKit.Button(box, "MoreGamesBtn", "MORE GAMES", Top, new(-145f, 364f), size, HudStyle.Neutral, gm.MoreGames, 28f);
+        var gears = HudKit.Button(box, "GearboxBtn", "GEARS: AUTO", Top, new(145f, 364f), size, HudStyle.Neutral, gm.ToggleGearbox, 26f);
+        gm.gearboxLabel = HudKit.CaptionOf(gears)!;
         HudKit.Text(box, "SteeringCaption", "STEERING", 20f, Top, new(0f, 446f), new(300f, 26f), color: HudStyle.Muted);
         HudKit.Button(box, "ButtonsBtn", "BUTTONS", BoxBottom, new(-145f, -20f), new(250f, 60f), HudStyle.Accent, () => gm.ControlType(false), 26f);
         HudKit.Button(box, "TiltBtn", "TILT", BoxBottom, new(145f, -20f), new(250f, 60f), HudStyle.Accent, () => gm.ControlType(true), 26f);

@@ -37,9 +37,17 @@ public static partial class HudBuilder
         gm.openDoorBtn = HudKit.Button(hud, nameof(gm.openDoorBtn), "OPEN GARAGE", TopRight, new(-HudStyle.Margin, 112f), new(252f, 60f),
             HudStyle.Accent, gm.OpenGarageFunc, HudStyle.Small).SceneObject;
         gm.openDoorBtn.SetActive(false);
-        gm.recoverBtn = HudKit.Button(hud, nameof(gm.recoverBtn), "STUCK? BACK ON THE ROAD", Top, new(0f, 260f), new(400f, 64f),
+        gm.recoverBtn = HudKit.Button(hud, nameof(gm.recoverBtn), "STUCK? BACK ON THE ROAD", Top, new(0f, 204f), new(400f, 60f),
             HudStyle.Accent, gm.RecoverPlayer, HudStyle.Small).SceneObject;
         gm.recoverBtn.SetActive(false);
+
+        // The keys at a glance on the first start; any key closes it.
+        gm.keysHint = HudKit.Panel(hud, nameof(gm.keysHint), new(0.5f, 0.5f), new(0f, 70f), new(600f, 230f), HudStyle.PanelSolid, 24f).SceneObject;
+        HudKit.Text(gm.keysHint, "KeysHintText",
+            "ARROWS / WASD  ride and steer\nSPACE  hand brake     SHIFT  boost\nC  camera     R  reset (twice: back on the road)\nESC  pause     PAGE UP / DOWN  manual gears",
+            22f, new(0.5f, 0f), new(0f, 20f), new(560f, 160f));
+        HudKit.Text(gm.keysHint, "KeysHintClose", "PRESS ANY KEY", HudStyle.Small, new(0.5f, 1f), new(0f, -38f), new(400f, 36f), color: HudStyle.Gold);
+        gm.keysHint.SetActive(false);
 
         // The pick-up counter and the mission offer pop up under the coins.
         gm.coinTotalShowCounter = HudKit.Panel(hud, nameof(gm.coinTotalShowCounter), Top, new(-175f, 92f), new(210f, 46f), HudStyle.Panel, 23f).SceneObject;

@@ -60,7 +60,7 @@ public static partial class BikeTemplate
             controlMode = BikeControl.ControlMode.touch,
             activeControl = true,
             // The vehicle steers the way the player chose last time, as the HUD shows.
-            useTilt = StoredTilt(root.Scene.App),
+            useTilt = StoredChoice(root.Scene.App, PrefKeys.Tilt),
         };
         control.bikeWheels.wheels.wheelFront = frontWheel;
         control.bikeWheels.wheels.wheelBack = rearWheel;
@@ -68,8 +68,10 @@ public static partial class BikeTemplate
         control.bikeWheels.wheels.AxleBack = rearAxle;
         control.bikeWheels.setting.Radius = BikeAssets.WheelRadius;
         control.bikeWheels.setting.Weight = d.WheelMass;
+        control.bikeWheels.setting.RollingResistance = d.RollingResistance;
         Tune(control.bikeSetting, d);
         var s = control.bikeSetting;
+        s.automaticGear = !StoredChoice(root.Scene.App, PrefKeys.ManualGearbox);
         s.MainBody = main.Transform;
         s.bikeSteer = handlebar;
         s.bikerMan = rider;
@@ -82,9 +84,10 @@ public static partial class BikeTemplate
         root.AddComponent(control);
     }
 
-    private static bool StoredTilt(App app) =>
+    /// <summary>The player's stored yes (1) for a choice; no without a preference store.</summary>
+    private static bool StoredChoice(App app, string key) =>
         (app.GetSystem<PreferenceSystem>()?.Store ?? app.Services.Get<PreferenceStore>()) is { } store
-        && new Prefs(store).GetInt(PrefKeys.Tilt) == 1;
+        && new Prefs(store).GetInt(key) == 1;
 
     private static void Tune(BikeControl.BikeSetting s, VehicleDesign d)
     {

@@ -40,7 +40,14 @@ public sealed record VehicleDesign
     /// <summary>Mass of each physics wheel: it sets how hard the wheel is to spin up or stop.</summary>
     public float WheelMass { get; init; } = 20f;
 
-    // Tuning copied into BikeControl.BikeSetting.
+    /// <summary>Share of the load that resists each wheel's rolling: the tyre and, on a closed
+    /// throttle, the engine's drag, so a coasting bike slows gently instead of rolling on for ever.</summary>
+    public float RollingResistance { get; init; } = 0.25f;
+
+    // Tuning copied into BikeControl.BikeSetting. The applied engine torque builds up to ten
+    // times bikePower × gear ratio; these powers keep the rear tyre gripping from second gear up,
+    // so the revolutions follow the road speed and the automatic gearbox shifts down as the bike
+    // slows (with a spinning tyre the revolutions stay high and the gearbox stays in top).
     public required float BikePower { get; init; }
     public required float ShiftPower { get; init; }
     public float BrakePower { get; init; } = 8000f;

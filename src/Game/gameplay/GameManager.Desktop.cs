@@ -1,0 +1,53 @@
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Input;
+using ThrottleCity.Engine.Platform;
+using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.foundation;
+
+namespace ThrottleCity.Game.gameplay;
+
+public sealed partial class GameManager
+{
+    /// <summary>The pause menu button that switches the gearbox; its caption says which one rides.</summary>
+    public Label gearboxLabel = null!;
+
+    /// <summary>The keys at a glance, shown on the first start on a machine with a keyboard.</summary>
+    public SceneObject keysHint = null!;
+
+    /// <summary>Chooses the manual gearbox (Page Up / Page Down shift) or the automatic one; the
+    /// choice is kept for the next start.</summary>
+    public void GearboxType(bool manual)
+    {
+        source.PlayOneShot(button_sound, 0.7f);
+        bikeScript?.SetAutomaticGear(!manual);
+        prefs.SetInt(PrefKeys.ManualGearbox, manual ? 1 : 0);
+        ShowGearbox();
+    }
+
+    /// <summary>The gearbox button: switches to the other gearbox.</summary>
+    public void ToggleGearbox() => GearboxType(prefs.GetInt(PrefKeys.ManualGearbox) != 1);
+
+    private void ShowGearbox() =>
+        gearboxLabel.Text = prefs.GetInt(PrefKeys.ManualGearbox) == 1 ? "GEARS: MANUAL" : "GEARS: AUTO";
+
+    /// <summary>At start-up: the gearbox caption, and the keys hint once per install on a machine
+    /// with a keyboard.</summary>
+    private void StartDesktopHelp()
+    {
+        ShowGearbox();
+        var keyboard = App.Services.Get<DeviceInfo>() is not { HasKeyboard: false };
+        keysHint.SetActive(keyboard && prefs.GetInt(PrefKeys.KeysHint) != 1);
+    }
+
+    /// <summary>Every frame: any key dismisses the keys hint for good; true when this one did.</summary>
+    private bool DismissKeysHint()
+    {
+        if (!keysHint.ActiveSelf || !InputState.Of(App).AnyKeyDown)
+        {
+            return false;
+        }
+        keysHint.SetActive(false);
+        prefs.SetInt(PrefKeys.KeysHint, 1);
+        return true;
+    }
+}
