@@ -2,9 +2,10 @@ namespace ThrottleCity.Engine.Storage;
 
 /// <summary>
 /// The persistent map from text keys to integers or text that the game keeps between
-/// launches. Reads and writes work on memory; a write marks the store dirty and
-/// <see cref="Flush"/> (called by the frame loop at the end of every frame, on pause and on
-/// exit) puts it on disk atomically. A key holds one value: setting an integer replaces any
+/// launches. Reads and writes work on memory; a write marks the store dirty and the frame loop
+/// puts it on disk atomically at the end of the frame (<see cref="FlushIfDue"/>), on pause and on
+/// exit (<see cref="Flush"/>). Opening it never fails: a damaged file is set aside or, where
+/// only some values are bad, those values are dropped, each with a warning. A key holds one value: setting an integer replaces any
 /// text under that key and the other way round. Main thread only.
 /// </summary>
 public sealed partial class PreferenceStore
@@ -19,12 +20,16 @@ public sealed partial class PreferenceStore
     {
         Directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(Directory, FileName);
+        WritePath = FilePath;
         Load();
     }
 
     public string Directory { get; }
 
     public string FilePath { get; }
+
+    /// <summary>The file writes replace: <see cref="FilePath"/>, or the file it links to.</summary>
+    public string WritePath { get; private set; }
 
     /// <summary>True while memory holds changes that are not on disk yet.</summary>
     public bool IsDirty { get; private set; }

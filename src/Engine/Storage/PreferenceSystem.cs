@@ -4,13 +4,13 @@ namespace ThrottleCity.Engine.Storage;
 
 /// <summary>
 /// Keeps the preference store on disk: one flush at the end of every frame in which something was
-/// written, and one when the app is paused or quits. Main thread only.
+/// written (spaced out while writes fail), and one when the app is paused or quits. Main thread only.
 /// </summary>
 public sealed class PreferenceSystem(PreferenceStore store) : IAppSystem
 {
     public PreferenceStore Store { get; } = store;
 
-    public void EndFrame(App app) => Store.Flush();
+    public void EndFrame(App app) => Store.FlushIfDue(app.Time.RealTime);
 
     public void Pause(App app, bool paused) => Store.Flush();
 

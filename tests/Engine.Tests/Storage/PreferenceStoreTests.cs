@@ -72,8 +72,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("null")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\": {\"GameScore\": \"lots\"}}")]
-    [InlineData("{\"ints\": {\"GameScore\": 99999999999}}")]
     [InlineData("\u0000\u0001\u00ff garbage")]
     public void A_corrupted_file_is_set_aside_and_later_writes_are_kept(string contents)
     {
@@ -150,5 +148,81 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.Flush());
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning));
         Assert.Equal(1, store.WriteCount);
+    }
+
+    [Fact]
+    public void The_file_keeps_its_format()
+    {
+        var store = new PreferenceStore(temp.Path);
+        store.SetInt("GameScore", 1234);
+        store.SetInt("neg", int.MinValue);
+        store.SetString("name", "Ünïcode \"quoted\" <&>");
+        Assert.True(store.Flush());
+        const string expected = """
+            {
+              "ints": {
+                "GameScore": 1234,
+                "neg": -2147483648
+              },
+              "strings": {
+                "name": "\u00DCn\u00EFcode \u0022quoted\u0022 \u003C\u0026\u003E"
+              }
+            }
+            """;
+        Assert.Equal(expected, File.ReadAllText(store.FilePath));
+    }
+
+    [Fact]
+    public void Temp_files_left_by_unfinished_writes_go_at_the_next_start()
+    {
+        var stale = new[] { "preferences.json.123.tmp", "preferences.json.999999.tmp" };
+        var others = new[] { "preferences.json.backup.tmp", "other.json.5.tmp", "notes.txt" };
+        foreach (var name in stale.Concat(others))
+        {
+            File.WriteAllText(temp.Combine(name), "{\"ints\": {\"GameScore\": 1}}");
+        }
+        File.WriteAllText(temp.Combine(PreferenceStore.FileName), "{\"ints\": {\"GameScore\": 40}}");
+
+        var store = new PreferenceStore(temp.Path);
+        Assert.Equal(40, store.GetInt("GameScore"));
+        Assert.Equal(
+            others.Append(PreferenceStore.FileName).Order(),
+            Directory.GetFiles(temp.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void Failing_end_of_frame_writes_back_off_and_warn_once()
+    {
+        var blocker = temp.Combine("blocker");
+        File.WriteAllText(blocker, "not a directory");
+        var store = new PreferenceStore(Path.Combine(blocker, "config"));
+        var host = new HeadlessHost();
+        host.App.AddSystem(new PreferenceSystem(store));
+        using var log = Log.Capture();
+
+        // A write every frame for ten seconds: attempts after 0, 1, 3 and 7 s only.
+        for (var frame = 0; frame < 600; frame++)
+        {
+            store.SetInt("fuel", frame);
+            host.Step();
+        }
+        Assert.Equal(4, store.FailedWriteCount);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+
+        // Then 8 s and 16 s apart, never longer than a minute.
+        host.Advance(150f);
+        Assert.Equal(8, store.FailedWriteCount);
+
+        // Pausing tries at once; so does quitting.
+        host.App.SetPaused(true);
+        Assert.Equal(9, store.FailedWriteCount);
+        host.App.SetPaused(false);
+
+        File.Delete(blocker);
+        Assert.True(host.RunUntil(() => !store.IsDirty, 61f));
+        Assert.Equal(1, store.WriteCount);
+        Assert.Contains(log.Entries, e => e.Text.Contains("written again", StringComparison.Ordinal));
+        Assert.Equal(599, new PreferenceStore(store.Directory).GetInt("fuel"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
     }
 }

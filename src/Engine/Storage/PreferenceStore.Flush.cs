@@ -1,0 +1,108 @@
+using ThrottleCity.Engine.Core;
+
+namespace ThrottleCity.Engine.Storage;
+
+public sealed partial class PreferenceStore
+{
+    /// <summary>Seconds before the first retry of a failed write; each further failure doubles it.</summary>
+    public const double FirstRetrySeconds = 1;
+
+    /// <summary>The longest wait between two attempts at a failing write, in seconds.</summary>
+    public const double LongestRetrySeconds = 60;
+
+    // A failure streak: true from a failed write until the next successful one, so it warns once.
+    private bool writeFailing;
+    private double retryDelay;
+    private double nextAttemptAt;
+    private double lastNow;
+
+    /// <summary>Write attempts that failed since the store was opened.</summary>
+    public int FailedWriteCount { get; private set; }
+
+    /// <summary>
+    /// Writes the store to disk now if it has changes (on pause and on quit); returns true if it
+    /// wrote. A failure warns once per streak, keeps the store dirty and never throws.
+    /// </summary>
+    public bool Flush() => IsDirty && Write();
+
+    /// <summary>
+    /// The end-of-frame write: as <see cref="Flush"/>, except that after a failure it waits
+    /// 1, 2, 4 … up to 60 seconds of <paramref name="now"/> (real seconds) before trying again.
+    /// </summary>
+    public bool FlushIfDue(double now)
+    {
+        lastNow = now;
+        if (!IsDirty || writeFailing && now < nextAttemptAt)
+        {
+            return false;
+        }
+        return Write();
+    }
+
+    private bool Write()
+    {
+        if (TryWrite(out var error))
+        {
+            if (writeFailing)
+            {
+                Log.Message($"Preferences: {FilePath} written again after {FailedWriteCount} failed attempts.");
+            }
+            writeFailing = false;
+            retryDelay = 0;
+            IsDirty = false;
+            WriteCount++;
+            return true;
+        }
+        FailedWriteCount++;
+        retryDelay = retryDelay == 0 ? FirstRetrySeconds : Math.Min(retryDelay * 2, LongestRetrySeconds);
+        nextAttemptAt = lastNow + retryDelay;
+        if (!writeFailing)
+        {
+            Log.Warning($"Preferences: could not write {FilePath} ({error}); will retry after {retryDelay:0} s and less often after that.");
+        }
+        writeFailing = true;
+        return false;
+    }
+
+    // Write a temp file beside the target, flush it to the disk, rename it over the target: a
+    // crash at any moment leaves the old file or the new one, never half of one.
+    private bool TryWrite(out string? error)
+    {
+        error = null;
+        if (setAsidePending is not null && !TryMoveAside(out _, out error))
+        {
+            error = $"the damaged file there could not be moved aside: {error}";
+            return false;
+        }
+        var temp = $"{WritePath}.{Environment.ProcessId}.tmp";
+        try
+        {
+            System.IO.Directory.CreateDirectory(Path.GetDirectoryName(WritePath)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                PreferenceFile.Write(stream, ints, strings);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, WritePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = e.Message;
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing to do: the next start-up removes it.
+        }
+    }
+}
