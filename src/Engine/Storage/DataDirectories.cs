@@ -4,7 +4,7 @@ namespace ThrottleCity.Engine.Storage;
 /// The game's directories. On Linux they follow the XDG base-directory rules
 /// ($XDG_CONFIG_HOME/throttle-city, else ~/.config/throttle-city; $XDG_DATA_HOME/throttle-city,
 /// else ~/.local/share/throttle-city; relative or empty XDG values are ignored as the rules
-/// require). Elsewhere they are ThrottleCity under the OS's roaming and local application-data
+/// require; ~ is found by <see cref="UserHome"/>). Elsewhere they are ThrottleCity under the OS's roaming and local application-data
 /// folders. A --data-dir override puts both under one directory, for tests and portable installs.
 /// Nothing here creates a directory.
 /// </summary>
@@ -24,12 +24,13 @@ public static class DataDirectories
             dataDirOverride,
             OperatingSystem.IsLinux(),
             Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            UserHome.Find);
 
     public static string BannerCache(string dataDirectory) => Path.Combine(dataDirectory, BannersName);
 
     // The rules on their own, so tests can give any OS, environment and home directory.
-    internal static DataPaths Resolve(string? dataDirOverride, bool isLinux, Func<string, string?> environment, string home)
+    // The home directory is only looked up when an XDG variable does not give the answer.
+    internal static DataPaths Resolve(string? dataDirOverride, bool isLinux, Func<string, string?> environment, Func<string> home)
     {
         if (!string.IsNullOrEmpty(dataDirOverride))
         {
@@ -38,15 +39,16 @@ public static class DataDirectories
         }
         if (isLinux)
         {
+            var homeDirectory = new Lazy<string>(home);
             return new DataPaths(
-                Path.Combine(XdgBase(environment("XDG_CONFIG_HOME"), Path.Combine(home, ".config")), LinuxName),
-                Path.Combine(XdgBase(environment("XDG_DATA_HOME"), Path.Combine(home, ".local", "share")), LinuxName));
+                Path.Combine(XdgBase(environment("XDG_CONFIG_HOME"), () => Path.Combine(homeDirectory.Value, ".config")), LinuxName),
+                Path.Combine(XdgBase(environment("XDG_DATA_HOME"), () => Path.Combine(homeDirectory.Value, ".local", "share")), LinuxName));
         }
         return new DataPaths(
             Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), OtherName),
             Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), OtherName));
     }
 
-    private static string XdgBase(string? value, string fallback) =>
-        !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : fallback;
+    private static string XdgBase(string? value, Func<string> fallback) =>
+        !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : fallback();
 }
