@@ -12,11 +12,11 @@ namespace ThrottleCity.Desktop;
 /// <summary>Builds the app the way both the window and the headless run use it.</summary>
 public static class AppSetup
 {
-    public static App Create(Options options)
+    /// <summary>The app on the directories in <paramref name="paths"/>, whose lock the caller holds.</summary>
+    public static App Create(Options options, DataPaths paths)
     {
         // The host may read the clock; only the game must not.
         var app = new App(options.Seed ?? Environment.TickCount);
-        var paths = DataDirectories.Resolve(options.DataDir);
         var store = new PreferenceStore(paths.Config);
         app.Services.Set(paths);
         app.Services.Set(store);

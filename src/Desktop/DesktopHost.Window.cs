@@ -40,20 +40,19 @@ public sealed partial class DesktopHost
         return true;
     }
 
-    /// <summary>Writes the frame drawn so far (scene and UI) as a PNG; a failure is logged, not thrown.</summary>
-    private static bool SaveScreenshot(string path)
+    /// <summary>Writes the frame drawn so far (scene and UI) as a PNG; returns why it could not, or null.</summary>
+    private static string? SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         try
         {
             SceneRenderer.SaveScreenshot(full);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"could not write the screenshot {full}: {e.Message}");
-            return false;
+            return e.Message;
         }
         Log.Message($"screenshot: {full}");
-        return true;
+        return null;
     }
 }

@@ -33,10 +33,11 @@ public sealed partial class DesktopHost(App app, Options options)
         audio.Open();
         var uiRenderer = new UiRenderer(Path.Combine(AppContext.BaseDirectory, FontFile));
         var sceneRenderer = new SceneRenderer();
+        string? screenshotProblem;
         try
         {
             app.Scenes.LoadNow(options.Scene);
-            Loop(input, UiSystem.Of(app), AudioSystem.Of(app), audio, uiRenderer, sceneRenderer);
+            screenshotProblem = Loop(input, UiSystem.Of(app), AudioSystem.Of(app), audio, uiRenderer, sceneRenderer);
         }
         finally
         {
@@ -47,14 +48,21 @@ public sealed partial class DesktopHost(App app, Options options)
             audio.Dispose();
             CloseWindow();
         }
+        if (screenshotProblem is not null)
+        {
+            Console.Error.WriteLine($"throttle-city: {screenshotProblem}");
+            return Program.ScreenshotFailed;
+        }
         return Program.Ok;
     }
 
-    private void Loop(RaylibInput input, UiSystem ui, AudioSystem audioSystem, RaylibAudio audio, UiRenderer uiRenderer, SceneRenderer sceneRenderer)
+    // Returns why a picture asked for (--screenshot, --shot) was not written, or null.
+    private string? Loop(RaylibInput input, UiSystem ui, AudioSystem audioSystem, RaylibAudio audio, UiRenderer uiRenderer, SceneRenderer sceneRenderer)
     {
         var clock = new FrameClock(options);
-        var screenshotTaken = false;
         var shotsTaken = 0;
+        string? screenshotProblem = options.Screenshot is null ? null : "the run ended before its last frame";
+        string? shotProblem = null;
         while (!WindowShouldClose() && !app.QuitRequested)
         {
             var dt = clock.FrameLength(GetFrameTime());
@@ -74,11 +82,15 @@ public sealed partial class DesktopHost(App app, Options options)
             uiRenderer.Draw(app.Scene, new Vector2(width, height), sceneRenderer);
             while (shotsTaken < options.Shots.Count && clock.Elapsed + dt >= options.Shots[shotsTaken].At - 1e-6)
             {
-                SaveScreenshot(options.Shots[shotsTaken++].Path);
+                var shot = options.Shots[shotsTaken++];
+                if (SaveScreenshot(shot.Path) is { } why)
+                {
+                    shotProblem ??= $"no picture was written to {Path.GetFullPath(shot.Path)}: {why}";
+                }
             }
             if (last && options.Screenshot is { } path)
             {
-                screenshotTaken = SaveScreenshot(path);
+                screenshotProblem = SaveScreenshot(path);
             }
             EndDrawing();
             app.EndFrame();
@@ -89,11 +101,8 @@ public sealed partial class DesktopHost(App app, Options options)
                 break;
             }
         }
-        if (options.Screenshot is not null && !screenshotTaken)
-        {
-            Log.Warning($"no screenshot was written to {options.Screenshot}: the run ended before its last frame");
-        }
         Log.Message($"window: {clock.Frames} frames in {clock.Elapsed:0.00} s{(clock.Fixed ? " of game time" : "")}");
+        return screenshotProblem is null ? shotProblem : $"no screenshot was written to {Path.GetFullPath(options.Screenshot!)}: {screenshotProblem}";
     }
 
     private Color ClearColor() =>

@@ -23,3 +23,9 @@ public sealed class ExecutableWindowFactAttribute : FactAttribute
 {
     public ExecutableWindowFactAttribute() => Skip = Display.NoExecutableWindowReason;
 }
+
+/// <summary>A theory that starts the executable with a window (directly or under xvfb-run).</summary>
+public sealed class ExecutableWindowTheoryAttribute : TheoryAttribute
+{
+    public ExecutableWindowTheoryAttribute() => Skip = Display.NoExecutableWindowReason;
+}

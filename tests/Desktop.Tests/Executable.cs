@@ -11,10 +11,20 @@ public static class Executable
 
     /// <summary>Runs it with <paramref name="args"/>; <paramref name="display"/> false removes DISPLAY,
     /// true runs it on this display or, without one, under xvfb-run.</summary>
-    public static Result Run(bool display, params string[] args)
+    public static Result Run(bool display, params string[] args) =>
+        Finish(Start(display, null, args), args);
+
+    /// <summary>Runs it directly with <paramref name="environment"/> changed (a null value removes a variable).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Finish(Start(display: true, environment, args), args);
+
+    /// <summary>Starts it without a display and returns at once; the caller ends it.</summary>
+    public static Process StartHeadless(params string[] args) => Start(display: false, null, ["--headless", .. args]);
+
+    private static Process Start(bool display, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (display && !Display.Available)
+        if (display && environment is null && !Display.Available)
         {
             info.FileName = Display.XvfbRun!;
             info.ArgumentList.Add("-a");
@@ -35,14 +45,25 @@ public static class Executable
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"throttle-city {string.Join(' ', args)} did not end within 90 s");
+            info.Environment[name] = value;
         }
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(info)!;
+    }
+
+    private static Result Finish(Process process, string[] args)
+    {
+        using (process)
+        {
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"throttle-city {string.Join(' ', args)} did not end within 90 s");
+            }
+            return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        }
     }
 }

@@ -126,10 +126,7 @@ public sealed partial class SceneRenderer : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, path))
-            {
-                throw new IOException($"could not write the screenshot to {path}");
-            }
+            PngFile.Write(image, path);
         }
         finally
         {
