@@ -12,6 +12,9 @@ namespace ThrottleCity.Desktop;
 /// <summary>Builds the app the way both the window and the headless run use it.</summary>
 public static class AppSetup
 {
+    /// <summary>The app on the directories of --data-dir or the user's, for callers that take no lock.</summary>
+    public static App Create(Options options) => Create(options, DataDirectories.Resolve(options.DataDir));
+
     /// <summary>The app on the directories in <paramref name="paths"/>, whose lock the caller holds.</summary>
     public static App Create(Options options, DataPaths paths)
     {

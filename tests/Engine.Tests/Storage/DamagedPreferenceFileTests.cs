@@ -15,7 +15,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     /// <summary>A damaged store: how to make it, what survives, what must be in the warnings.</summary>
-    public sealed record Case(
+    public sealed record DamagedStore(
         Action<string> Arrange,
         Dictionary<string, int> Kept,
         string[] Defaulted,
@@ -24,7 +24,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
 
     private static Action<string> Text(string contents) => path => File.WriteAllText(path, contents);
 
-    private static readonly Dictionary<string, Case> cases = new()
+    private static readonly Dictionary<string, DamagedStore> cases = new()
     {
         ["garbage"] = new(Text("\u0000\u0001\u00ff garbage"), [], ["GameScore"], true, ["not JSON"]),
         ["empty"] = new(Text(""), [], ["GameScore"], true, ["not JSON"]),

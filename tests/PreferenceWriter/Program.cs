@@ -1,0 +1,27 @@
+using System.Globalization;
+using ThrottleCity.Engine.Storage;
+
+namespace ThrottleCity.PreferenceWriter;
+
+/// <summary>
+/// A child for the store's kill test: opens the store in the directory it is given, says
+/// "ready N" with the counter it found, then counts up and writes on every step until it is
+/// killed. The text value grows and shrinks so that a torn write would show as a bad file.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var store = new PreferenceStore(args[0]);
+        var counter = store.GetInt("counter");
+        Console.Out.WriteLine($"ready {counter.ToString(CultureInfo.InvariantCulture)}");
+        Console.Out.Flush();
+        while (true)
+        {
+            counter++;
+            store.SetInt("counter", counter);
+            store.SetString("padding", new string('x', counter * 37 % 20000));
+            store.Flush();
+        }
+    }
+}
