@@ -59,7 +59,7 @@ public sealed partial class DesktopHost(App app, Options options)
     // Returns why a picture asked for (--screenshot, --shot) was not written, or null.
     private string? Loop(RaylibInput input, UiSystem ui, AudioSystem audioSystem, RaylibAudio audio, UiRenderer uiRenderer, SceneRenderer sceneRenderer)
     {
-        var clock = new FrameClock(options);
+        var clock = new FrameClock(options, app.Time.MaximumDeltaTime);
         var shotsTaken = 0;
         string? screenshotProblem = options.Screenshot is null ? null : "the run ended before its last frame";
         string? shotProblem = null;

@@ -36,10 +36,35 @@ public sealed class FrameClockTests
     public void Without_it_frames_take_their_measured_length_and_seconds_count_those()
     {
         var (run, lengths) = RunToEnd(new Options { Seconds = 1 }, 0.1f);
-        // The first frame has no measured length yet; the run stops before another frame would pass 1 s.
+        // The first frame has no measured length yet; the run ends on the frame that reaches 1 s.
         Assert.Equal(HeadlessRunner.FrameTime, lengths[0]);
         Assert.All(lengths.Skip(1), dt => Assert.Equal(0.1f, dt));
-        Assert.InRange(run.Elapsed, 0.85, 1.0);
+        Assert.InRange(run.Elapsed, 1.0, 1.1);
+        Assert.Equal(11, run.Frames);
+    }
+
+    [Theory]
+    [InlineData(3f, 0.5)]
+    [InlineData(0.2f, 2)]
+    public void A_slow_frame_counts_no_more_game_time_than_the_game_clock_takes(float slow, double seconds)
+    {
+        // Frame 1 is the slow one (its length is measured on the next); then a steady 60 fps.
+        var clock = new FrameClock(new Options { Seconds = seconds }, longestFrame: 1f / 3f);
+        var frames = 0;
+        while (true)
+        {
+            var dt = clock.FrameLength(frames == 1 ? slow : 1f / 60f);
+            var last = clock.IsLast(dt);
+            clock.Advance(dt);
+            frames++;
+            if (last)
+            {
+                break;
+            }
+        }
+        // The slow frame counts a third of a second at most; the steady frames make up the rest.
+        Assert.InRange(clock.Elapsed, seconds, seconds + 1 / 60.0 + 1e-6);
+        Assert.True(clock.Frames >= (seconds - 1 / 3.0) * 60, $"only {clock.Frames} frames");
     }
 
     private static (FrameClock Clock, List<float> Lengths) RunToEnd(Options options, float measured)
