@@ -6,7 +6,8 @@ namespace ThrottleCity.PreferenceWriter;
 /// <summary>
 /// A child for the store's kill test: opens the store in the directory it is given, says
 /// "ready N" with the counter it found, then counts up and writes on every step until it is
-/// killed. The text value grows and shrinks so that a torn write would show as a bad file.
+/// killed, saying "writing" once the first write is on disk. The text value grows and shrinks
+/// so that a torn write would show as a bad file.
 /// </summary>
 public static class Program
 {
@@ -16,12 +17,16 @@ public static class Program
         var counter = store.GetInt("counter");
         Console.Out.WriteLine($"ready {counter.ToString(CultureInfo.InvariantCulture)}");
         Console.Out.Flush();
-        while (true)
+        for (var first = true; ; first = false)
         {
             counter++;
             store.SetInt("counter", counter);
             store.SetString("padding", new string('x', counter * 37 % 20000));
-            store.Flush();
+            if (store.Flush() && first)
+            {
+                Console.Out.WriteLine("writing");
+                Console.Out.Flush();
+            }
         }
     }
 }

@@ -27,19 +27,21 @@ public sealed class PreferenceKillTests(ITestOutputHelper output) : IDisposable
         var random = new Random(20261224);
         var last = 0;
         var tempsLeft = 0;
+        var killedWhileWriting = 0;
         for (var kill = 0; kill < Kills; kill++)
         {
             using (var child = StartWriter())
             {
-                var ready = child.StandardOutput.ReadLine();
-                if (ready is null || !ready.StartsWith("ready ", StringComparison.Ordinal))
-                {
-                    child.Kill();
-                    Assert.Fail($"the writer said {ready ?? "nothing"}: {child.StandardError.ReadToEnd()}");
-                }
-                var found = int.Parse(ready["ready ".Length..], CultureInfo.InvariantCulture);
+                var found = int.Parse(Expect(child, "ready ")["ready ".Length..], CultureInfo.InvariantCulture);
                 Assert.True(found >= last, $"kill {kill}: the writer started from {found}, below {last}");
-                Thread.Sleep(random.Next(1, 30));
+                // One kill in five lands in the first write (directory and file still being made);
+                // the others somewhere in the stream of writes after it.
+                if (random.Next(5) != 0)
+                {
+                    Expect(child, "writing");
+                    killedWhileWriting++;
+                    Thread.Sleep(random.Next(0, 25));
+                }
                 child.Kill();
                 child.WaitForExit();
             }
@@ -54,8 +56,22 @@ public sealed class PreferenceKillTests(ITestOutputHelper output) : IDisposable
             Assert.Empty(Directory.GetFiles(temp.Path, "*.tmp"));
             last = counter;
         }
-        output.WriteLine($"{Kills} kills: counter reached {last}; {tempsLeft} kills left a temp file, all removed at the next start");
-        Assert.True(last > Kills, $"the writers wrote only {last} times in {Kills} runs");
+        output.WriteLine($"{Kills} kills ({killedWhileWriting} after a first write): counter reached {last}; "
+            + $"{tempsLeft} kills left a temp file, all removed at the next start");
+        // Every writer that said "writing" had put at least one more count on disk.
+        Assert.True(last >= killedWhileWriting, $"the counter reached {last} after {killedWhileWriting} writers wrote");
+    }
+
+    // The next line the child says, which must start with what is expected.
+    private static string Expect(Process child, string start)
+    {
+        var line = child.StandardOutput.ReadLine();
+        if (line is null || !line.StartsWith(start, StringComparison.Ordinal))
+        {
+            child.Kill();
+            Assert.Fail($"the writer said {line ?? "nothing"} instead of {start}: {child.StandardError.ReadToEnd()}");
+        }
+        return line;
     }
 
     private Process StartWriter()
