@@ -1,0 +1,97 @@
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Platform;
+using ThrottleCity.Engine.UI;
+
+namespace ThrottleCity.Game.crosspromo;
+
+/// <summary>
+/// One banner on screen, on a raw image: invisible until its list is ready, then showing the image
+/// chosen for <see cref="bannerID"/>; reloads when the list is rebuilt; a tap opens the advertised
+/// app's store page. Main thread.
+/// </summary>
+public sealed class Orvo_Handler : Behaviour
+{
+    /// <summary>1-based position of the banner in its list.</summary>
+    public int bannerID = 1;
+
+    /// <summary>True: the backscreen list; false: the main list.</summary>
+    public bool backscreen_ad;
+
+    public bool textureSet;
+
+    /// <summary>Game seconds of the handler's last reload request.</summary>
+    public float LastUpdated;
+
+    public RawImage? TextureOrvo;
+
+    protected override void OnCreate()
+    {
+        TextureOrvo = GetComponent<RawImage>();
+        if (!textureSet && TextureOrvo is not null)
+        {
+            TextureOrvo.Color = new ColorRgba(1f, 1f, 1f, 0f);
+        }
+        GetComponent<Button>()?.OnClick.AddListener(FncBtnPress);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (!textureSet)
+        {
+            LoadTexture();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!textureSet)
+        {
+            LoadTexture();
+        }
+        if (Manager is not { } m)
+        {
+            return;
+        }
+        var listUpdated = backscreen_ad ? m.BackscreenLastUpdated : m.MainLastUpdated;
+        if (LastUpdated <= listUpdated)
+        {
+            LastUpdated = Time.GameTime;
+            textureSet = false;
+        }
+    }
+
+    public void LoadTexture()
+    {
+        if (Manager is not { } m || !Ready(m))
+        {
+            return;
+        }
+        var texture = m.GetAdTexture(bannerID, backscreen_ad);
+        if (texture is not null && TextureOrvo is not null)
+        {
+            TextureOrvo.Texture = texture;
+            textureSet = true;
+            TextureOrvo.Color = ColorRgba.White;
+        }
+    }
+
+    public void FncBtnPress()
+    {
+        Log.Message(SceneObject.Name + ": I am clicked.");
+        if (Manager is not { } m || !Ready(m))
+        {
+            return;
+        }
+        var url = m.GetAdURL(bannerID, backscreen_ad);
+        if (url.Length > 0)
+        {
+            App.Services.Get<IBrowser>()?.Open(url);
+        }
+    }
+
+    // The manager of this handler's own app (several apps may run side by side in tests).
+    private Orvo_Manager? Manager => Orvo_Manager.Instance is { } m && Exists(m) && m.App == App ? m : null;
+
+    private bool Ready(Orvo_Manager m) => backscreen_ad ? m.Backscreen_OrvoReady : m.Main_OrvoReady;
+}
