@@ -21,6 +21,10 @@ public static class Program
         {
             return scale.ScaleBench.Run(args[1..]);
         }
+        if (args.Length > 0 && args[0] == "promo-art")
+        {
+            return crosspromo.PromoArt.Run(args[1..]);
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -2,6 +2,7 @@ using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
+using ThrottleCity.Engine.Platform.Web;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content.city;
@@ -12,6 +13,9 @@ namespace ThrottleCity.Desktop;
 /// <summary>Builds the app the way both the window and the headless run use it.</summary>
 public static class AppSetup
 {
+    // One HTTP connection pool for the process, however many apps it runs.
+    private static readonly Lazy<WebClient> SharedWeb = new(() => new WebClient());
+
     /// <summary>The app on the directories of --data-dir or the user's, for callers that take no lock.</summary>
     public static App Create(Options options) => Create(options, DataDirectories.Resolve(options.DataDir));
 
@@ -26,10 +30,14 @@ public static class AppSetup
         app.AddSystem(new PreferenceSystem(store));
         app.Services.Set<IBrowser>(new SystemBrowser());
         app.Services.Set(new DeviceInfo());
+        app.Services.Set<IClock>(new SystemClock());
+        app.Services.Set<IWebClient>(SharedWeb.Value);
+        app.Services.Set<IInstalledApps>(new DesktopInstalledApps());
         InputState.Of(app);
         UiSystem.Of(app);
         AudioSystem.Of(app);
-        // No ad network or cross-promotion feed yet: the city shows no videos, interstitials or banners.
+        // No ad network yet: no videos or interstitials; the scenes with banners put their own
+        // cross-promotion manager over this.
         NoAdsOrPromotion.Register(app);
         ScenesCatalog.Register(app);
         if (options.DebugView)

@@ -32,7 +32,7 @@ public sealed class Orvo_Handler : Behaviour
         {
             TextureOrvo.Color = new ColorRgba(1f, 1f, 1f, 0f);
         }
-        GetComponent<Button>()?.OnClick.AddListener(FncBtnPress);
+        GetComponent<Button>()?.OnClick.Add(FncBtnPress);
     }
 
     protected override void OnFirstFrame()

@@ -33,7 +33,8 @@ public sealed partial class Orvo_Manager
     public void CleanOldCacheData()
     {
         CacheCleanedThisSession = true;
-        if (CacheDirectory.Length == 0 || !Directory.Exists(CacheDirectory))
+        // Without a calendar clock no file's age is known, so none is deleted.
+        if (CacheDirectory.Length == 0 || !Directory.Exists(CacheDirectory) || clock is null)
         {
             return;
         }
@@ -164,6 +165,10 @@ public sealed partial class Orvo_Manager
 
     private void Touch(string path)
     {
+        if (clock is null)
+        {
+            return;
+        }
         try
         {
             File.SetLastWriteTime(path, clock.LocalNow);

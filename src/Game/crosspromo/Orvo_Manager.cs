@@ -59,7 +59,7 @@ public sealed partial class Orvo_Manager : Behaviour, IMainBannerRotation
     public bool isAd5;
 
     private IWebClient? web;
-    private IClock clock = new SystemClock();
+    private IClock? clock;
     private Prefs? prefs;
     private string localImageRoot = "";
 
@@ -71,7 +71,7 @@ public sealed partial class Orvo_Manager : Behaviour, IMainBannerRotation
     {
         Instance = this;
         web = App.Services.Get<IWebClient>();
-        clock = App.Services.Get<IClock>() ?? clock;
+        clock = App.Services.Get<IClock>();
         prefs = GamePrefs.Of(App);
         var settings = CrossPromoSettings.Of(App);
         localImageRoot = settings.LocalImageRoot;
@@ -170,7 +170,7 @@ public sealed partial class Orvo_Manager : Behaviour, IMainBannerRotation
         {
             return;
         }
-        var request = web.Get(URL);
+        var request = web.Fetch(URL);
         StartRoutine(Release(request));
     }
 
@@ -192,6 +192,6 @@ public sealed partial class Orvo_Manager : Behaviour, IMainBannerRotation
             Log.Warning("the cross-promotion banners need a web client; none was set up");
             return null;
         }
-        return web.Get(url, texture);
+        return web.Fetch(url, texture);
     }
 }

@@ -6,5 +6,5 @@ public interface IWebClient
 {
     /// <summary>Starts a GET of <paramref name="url"/>; with <paramref name="texture"/> the answer is
     /// also decoded as an image.</summary>
-    WebRequest Get(string url, bool texture = false);
+    WebRequest Fetch(string url, bool texture = false);
 }

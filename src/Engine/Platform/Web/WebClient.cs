@@ -25,7 +25,7 @@ public sealed class WebClient : IWebClient, IDisposable
         http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
-    public WebRequest Get(string url, bool texture = false)
+    public WebRequest Fetch(string url, bool texture = false)
     {
         var request = new WebRequest(url, texture);
         _ = Task.Run(() => RunAsync(request));
