@@ -20,6 +20,10 @@ public sealed partial class Orvo_Manager
 
     public bool CacheCleanedThisSession;
 
+    // Image versions being fetched right now: the other list waits for them instead of fetching
+    // the same image a second time.
+    private readonly Dictionary<string, int> fetching = [];
+
     public bool NeedToDownload(string URL, int TimeStamp) =>
         !CachedURLs.TryGetValue(URL, out var held) || held != TimeStamp;
 
@@ -63,6 +67,11 @@ public sealed partial class Orvo_Manager
         var diskFailed = false;
         while (true)
         {
+            if (fetching.TryGetValue(key, out var other) && other == stamp)
+            {
+                yield return Wait.Until(() => !fetching.ContainsKey(key));
+                continue;
+            }
             if (!NeedToDownload(key, stamp))
             {
                 put(CachedTextures[key]);
@@ -90,7 +99,9 @@ public sealed partial class Orvo_Manager
                 put(null);
                 yield break;
             }
+            fetching[key] = stamp;
             yield return request;
+            fetching.Remove(key);
             if (request.Error is not null && fromDisk)
             {
                 request.Dispose();

@@ -115,5 +115,5 @@ public sealed class PromoRig : IDisposable
 /// <summary>A calendar clock that stands where the test puts it.</summary>
 public sealed class ManualClock : IClock
 {
-    public DateTime LocalNow { get; set; } = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
+    public DateTime LocalNow { get; set; } = DateTime.Now;
 }
