@@ -1,19 +1,14 @@
-using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace ThrottleCity.Game.crosspromo;
 
 /// <summary>
 /// One entry of the banner feed as the manager reads it. Every field is text whatever the feed
-/// put there (a number reads as its digits, a missing key as the empty text), so no shape of a
-/// hostile feed can throw out of the fetch.
+/// put there (a number reads as its digits, a missing key or null as the empty text), so no shape
+/// of a hostile feed can throw out of the fetch.
 /// </summary>
 public readonly record struct FeedEntry(string SlotId, string AdUrl, string ImgUrl)
 {
-    public static FeedEntry Of(JsonNode? node) =>
-        new(Text(node, "slotid"), Text(node, "adurl"), Text(node, "imgurl"));
-
     /// <summary>The screen id is the digit before the slot id's last character; 0 when the slot id
     /// is too short or has no digit there (such entries are left out).</summary>
     public int ScreenId => SlotId.Length >= 2 && char.IsAsciiDigit(SlotId[^2]) ? SlotId[^2] - '0' : 0;
@@ -34,17 +29,28 @@ public readonly record struct FeedEntry(string SlotId, string AdUrl, string ImgU
         return next < 0 ? adUrl[(first + 1)..] : adUrl[(first + 1)..next];
     }
 
-    /// <summary>The entries of a feed document's "slots" array; none when it has no such array.</summary>
-    public static List<JsonNode?> Slots(JsonNode? root) =>
-        root is JsonObject o && o.TryGetPropertyValue("slots", out var slots) && slots is JsonArray a ? [.. a] : [];
-
-    /// <summary>Parses a feed; null with the reason when the text is not JSON.</summary>
-    public static JsonNode? Parse(string text, out string? error)
+    /// <summary>The entries of a feed's top-level "slots" array in feed order, null entries left
+    /// out; none when the document has no such array. Null with the reason when the text is not JSON.</summary>
+    public static List<FeedEntry>? ReadSlots(string text, out string? error)
     {
         error = null;
         try
         {
-            return JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { MaxDepth = 32 });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 32 });
+            var slots = new List<FeedEntry>();
+            if (doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("slots", out var array)
+                && array.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var e in array.EnumerateArray())
+                {
+                    if (e.ValueKind != JsonValueKind.Null)
+                    {
+                        slots.Add(new FeedEntry(Text(e, "slotid"), Text(e, "adurl"), Text(e, "imgurl")));
+                    }
+                }
+            }
+            return slots;
         }
         catch (JsonException e)
         {
@@ -53,18 +59,17 @@ public readonly record struct FeedEntry(string SlotId, string AdUrl, string ImgU
         }
     }
 
-    private static string Text(JsonNode? node, string key)
+    private static string Text(JsonElement entry, string key)
     {
-        if (node is not JsonObject o || !o.TryGetPropertyValue(key, out var value) || value is null)
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty(key, out var value))
         {
             return "";
         }
-        if (value is JsonValue v && v.TryGetValue<string>(out var s))
+        return value.ValueKind switch
         {
-            return s;
-        }
-        return value is JsonValue number && number.TryGetValue<double>(out var d)
-            ? d.ToString(CultureInfo.InvariantCulture)
-            : value.ToJsonString();
+            JsonValueKind.String => value.GetString() ?? "",
+            JsonValueKind.Null => "",
+            _ => value.GetRawText(),
+        };
     }
 }

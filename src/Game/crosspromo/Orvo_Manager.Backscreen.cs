@@ -19,16 +19,16 @@ public sealed partial class Orvo_Manager
                 yield break;
             }
             yield return request;
-            var root = request.Error is null ? FeedEntry.Parse(request.Text, out _) : null;
+            var slots = request.Error is null ? FeedEntry.ReadSlots(request.Text, out _) : null;
             request.Dispose();
-            if (root is null)
+            if (slots is null)
             {
                 Log.Warning($"the banner feed {Orvo_AdURL_Backscreen} could not be read: {request.Error ?? "not JSON"}");
                 yield break;
             }
-            BackscreenRootNode = root;
+            BackscreenRootNode = new OrvoFeed(slots);
         }
-        foreach (var e in FeedEntry.Slots(BackscreenRootNode).Select(FeedEntry.Of))
+        foreach (var e in BackscreenRootNode.Slots)
         {
             Log.Message(e.ScreenId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (!SkipInstalledCheck && IsInstalled(e.AdUrl))

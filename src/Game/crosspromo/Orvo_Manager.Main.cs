@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json.Nodes;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Game.foundation;
@@ -26,17 +25,18 @@ public sealed partial class Orvo_Manager
                 yield break;
             }
             yield return request;
-            var root = request.Error is null ? FeedEntry.Parse(request.Text, out var parseError) : null;
+            var slots = request.Error is null ? FeedEntry.ReadSlots(request.Text, out _) : null;
             request.Dispose();
-            if (root is null)
+            if (slots is null)
             {
                 Log.Warning($"the banner feed {Orvo_AdURL} could not be read: {request.Error ?? "not JSON"}");
                 yield break;
             }
-            MainRootNode = root;
-            ReverseSlots(root);
+            // Served last screen first; read screen 1 first.
+            slots.Reverse();
+            MainRootNode = new OrvoFeed(slots);
         }
-        var entries = FeedEntry.Slots(MainRootNode).Select(FeedEntry.Of).ToList();
+        var entries = MainRootNode.Slots;
         var groupings = Group(entries, skip);
         var before = skip.Count;
         foreach (var g in groupings)
@@ -69,20 +69,6 @@ public sealed partial class Orvo_Manager
         Main_OrvoReady = true;
         MainLastUpdated = Time.GameTime;
         OnOrvoComplete();
-    }
-
-    private static void ReverseSlots(JsonNode root)
-    {
-        if (root is not JsonObject o || !o.TryGetPropertyValue("slots", out var slots) || slots is not JsonArray array)
-        {
-            return;
-        }
-        var reversed = array.Where(n => n is not null).Reverse().ToList();
-        array.Clear();
-        foreach (var n in reversed)
-        {
-            array.Add(n);
-        }
     }
 
     // Leaves out entries that advertise this game, and installed apps unless the skip list allows

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
@@ -48,8 +47,8 @@ public sealed partial class Orvo_Manager : Behaviour, IMainBannerRotation
     public List<string> InstalledApps = [];
 
     /// <summary>The downloaded feeds, kept for the rest of the scene.</summary>
-    public JsonNode? MainRootNode;
-    public JsonNode? BackscreenRootNode;
+    public OrvoFeed? MainRootNode;
+    public OrvoFeed? BackscreenRootNode;
 
     /// <summary>Screen N's rotation position is stored across runs when isAdN is set.</summary>
     public bool isAd1;
