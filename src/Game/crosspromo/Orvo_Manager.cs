@@ -66,9 +66,14 @@ public sealed partial class Orvo_Manager : Behaviour, IMainBannerRotation
     /// every old file in it.</summary>
     public string CacheDirectory = "";
 
+    private IMainBannerRotation? replacedService;
+
     protected override void OnCreate()
     {
         Instance = this;
+        // The scene's controller finds the banners through the app's services.
+        replacedService = App.Services.Get<IMainBannerRotation>();
+        App.Services.Set<IMainBannerRotation>(this);
         web = App.Services.Get<IWebClient>();
         clock = App.Services.Get<IClock>();
         prefs = GamePrefs.Of(App);
@@ -112,6 +117,10 @@ public sealed partial class Orvo_Manager : Behaviour, IMainBannerRotation
         if (Instance == this)
         {
             Instance = null;
+        }
+        if (App.Services.Get<IMainBannerRotation>() == this)
+        {
+            App.Services.Set(replacedService ?? new gameplay.NoAdsOrPromotion());
         }
     }
 
@@ -188,7 +197,7 @@ public sealed partial class Orvo_Manager : Behaviour, IMainBannerRotation
     {
         if (web is null)
         {
-            Log.Warning("the cross-promotion banners need a web client; none was set up");
+            Log.Message("no web client: the cross-promotion banners stay hidden");
             return null;
         }
         return web.Fetch(url, texture);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.content.crosspromo;
 using ThrottleCity.Game.content.hud;
 using ThrottleCity.Game.frontend;
 using static ThrottleCity.Game.content.frontend.FrontendKit;
@@ -37,8 +38,8 @@ public static partial class MenuBuilder
             menu.WatchVideoAdForFreeCar, 20f);
         HudKit.Button(garage, "GarageFreeCoinsBtn", "FREE COINS: VIDEO", BottomLeft, new(20f, -20f), new(300f, 60f), HudStyle.Accent,
             menu.WatchVideoAdForFreeCoin, 20f);
-        // The cross-promotion banners are placed here when they exist.
         menu.Orvo = HudKit.Group(garage, nameof(menu.Orvo), BottomRight, new(-20f, -20f), new(340f, 120f));
+        PromoBanners.AddBanner(menu.Orvo, "GarageBanner", 2, backscreen: false, Centre, Vector2.Zero, 240f);
     }
 
     /// <summary>The card with the vehicle's name and its speed, engine and steering bars.</summary>

@@ -1,5 +1,6 @@
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.content.crosspromo;
 using ThrottleCity.Game.content.hud;
 using ThrottleCity.Game.frontend;
 using static ThrottleCity.Game.content.frontend.FrontendKit;
@@ -30,6 +31,8 @@ public static partial class MenuBuilder
         var off = HudKit.Caption(sound, "SOUND: OFF", HudStyle.Small, 4f, nameof(menu.SoundOffIcon));
         off.Color = HudStyle.Muted;
         menu.SoundOffIcon = off.SceneObject;
+
+        PromoBanners.AddBanner(title, "TitleBanner", 1, backscreen: false, BottomRight, new(-20f, -190f), 340f);
 
         var offer = HudKit.Panel(title, nameof(menu.watchAdPanel), BottomRight, new(-20f, -20f), new(340f, 150f), HudStyle.Panel).SceneObject;
         menu.watchAdPanel = offer;

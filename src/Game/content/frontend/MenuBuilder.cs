@@ -42,5 +42,6 @@ public static partial class MenuBuilder
         HudKit.Text(box, "QuitTitle", "QUIT THE GAME?", 44f, Top, new(0f, 40f), new(520f, 60f));
         HudKit.Button(box, "QuitYesBtn", "YES", Bottom, new(-120f, -30f), new(200f, 72f), HudStyle.Stop, menu.Quit_Yes);
         keys.Preferred.Add(HudKit.Button(box, "QuitNoBtn", "NO", Bottom, new(120f, -30f), new(200f, 72f), HudStyle.Go, menu.Quit));
+        crosspromo.PromoBanners.AddBackscreenRow(panel, Centre, new(0f, 235f), 180f, 16f);
     }
 }

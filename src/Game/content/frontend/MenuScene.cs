@@ -38,6 +38,7 @@ public static class MenuScene
         var centre = TurntableCentre(layout);
         CityBuilder.BuildBackdrop(scene, layout, centre, BackdropRadius);
 
+        crosspromo.PromoBanners.AddManager(scene);
         var controller = scene.CreateObject(nameof(MainMenu));
         var menu = controller.AddComponent<MainMenu>();
         menu.Source = controller.AddComponent<AudioSource>();
