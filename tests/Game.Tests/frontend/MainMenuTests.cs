@@ -80,9 +80,11 @@ public sealed class MainMenuTests
 
         f.Click("PlayBtn");
         Assert.True(menu.GaragePanel.ActiveSelf);
-        var resets = f.Ads.BannerResets;
+        // The menu's own banner manager: a ready main list is rebuilt when the garage is left.
+        var banners = f.Host.RequireComponent<ThrottleCity.Game.crosspromo.Orvo_Manager>();
+        banners.Main_OrvoReady = true;
         f.Tap(Key.Backspace);
-        Assert.Equal(resets + 1, f.Ads.BannerResets);
+        Assert.False(banners.Main_OrvoReady);
         Assert.True(menu.MainMenuPanel.ActiveSelf);
         Assert.False(menu.GaragePanel.ActiveSelf || menu.QuitPanel.ActiveSelf);
 
