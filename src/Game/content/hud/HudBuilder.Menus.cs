@@ -65,6 +65,9 @@ public static partial class HudBuilder
         HudKit.Text(box, "QuitTitle", "QUIT THE GAME?", 44f, Top, new(0f, 40f), new(520f, 60f));
         HudKit.Button(box, "QuitYesBtn", "YES", BoxBottom, new(-120f, -30f), new(200f, 72f), HudStyle.Stop, gm.Quit_Yes);
         HudKit.Button(box, "QuitNoBtn", "NO", BoxBottom, new(120f, -30f), new(200f, 72f), HudStyle.Go, gm.Quit);
+        // The pause screen's main banner above the question, the three backscreen banners below it.
+        crosspromo.PromoBanners.AddBanner(panel, "QuitBanner", 3, backscreen: false, Centre, new(0f, -232f), 240f);
+        crosspromo.PromoBanners.AddBackscreenRow(panel, Centre, new(0f, 235f), 180f, 16f);
     }
 
     /// <summary>Full-screen covers in front of everything: the loading screens and the black fade.</summary>
