@@ -6,30 +6,51 @@ namespace ThrottleCity.Desktop;
 /// <summary>
 /// A label's runs broken into lines: at line breaks, and between words where a line would pass
 /// <c>maxWidth</c> pixels. Each piece keeps its run's colour and its x offset in the line.
-/// Kept per label until its text, size or width changes.
+/// Kept per label and rebuilt in place when its text, size or width changes, so a label whose
+/// text changes every frame (a speed readout) allocates nothing once its lines exist; a piece
+/// that is a whole run reuses the run's string.
 /// </summary>
 public sealed class TextLayout
 {
+    private readonly List<Line> spareLines = [];
     private IReadOnlyList<TextRun>? runs;
+    private int runsVersion;
     private float size;
     private float maxWidth;
 
     public List<Line> Lines { get; } = [];
 
-    public bool Matches(IReadOnlyList<TextRun> r, float s, float w) => ReferenceEquals(r, runs) && s == size && w == maxWidth;
+    public bool Matches(IReadOnlyList<TextRun> r, int version, float s, float w) =>
+        ReferenceEquals(r, runs) && version == runsVersion && s == size && w == maxWidth;
 
     public static TextLayout Build(IReadOnlyList<TextRun> runs, float size, float maxWidth, Func<string, float, float> measure)
     {
-        var layout = new TextLayout { runs = runs, size = size, maxWidth = maxWidth };
-        var line = new Line();
-        foreach (var run in runs)
+        var layout = new TextLayout();
+        layout.Rebuild(runs, 0, size, maxWidth, measure);
+        return layout;
+    }
+
+    /// <summary>Lays out <paramref name="newRuns"/> again, reusing this layout's lines.</summary>
+    public void Rebuild(IReadOnlyList<TextRun> newRuns, int version, float newSize, float newMaxWidth, Func<string, float, float> measure)
+    {
+        (runs, runsVersion, size, maxWidth) = (newRuns, version, newSize, newMaxWidth);
+        foreach (var old in Lines)
         {
-            foreach (var token in Tokens(run.Text))
+            old.Clear();
+            spareLines.Add(old);
+        }
+        Lines.Clear();
+        var line = NextLine();
+        for (var r = 0; r < newRuns.Count; r++)
+        {
+            var run = newRuns[r];
+            var at = 0;
+            while (NextToken(run.Text, ref at) is { } token)
             {
                 if (token == "\n")
                 {
-                    layout.Lines.Add(line);
-                    line = new Line();
+                    Lines.Add(line);
+                    line = NextLine();
                     continue;
                 }
                 var width = measure(token, size);
@@ -37,10 +58,10 @@ public sealed class TextLayout
                 if (!blank && line.Pieces.Count > 0 && line.Width + width > maxWidth)
                 {
                     line.TrimTrailingBlank();
-                    layout.Lines.Add(line);
-                    line = new Line();
+                    Lines.Add(line);
+                    line = NextLine();
                 }
-                if (blank && line.Pieces.Count == 0 && layout.Lines.Count > 0)
+                if (blank && line.Pieces.Count == 0 && Lines.Count > 0)
                 {
                     continue;
                 }
@@ -49,30 +70,40 @@ public sealed class TextLayout
                 line.LastWidth = width;
             }
         }
-        layout.Lines.Add(line);
-        return layout;
+        Lines.Add(line);
     }
 
-    /// <summary>Words, runs of spaces and single line breaks, in order.</summary>
-    private static IEnumerable<string> Tokens(string text)
+    private Line NextLine()
     {
-        var start = 0;
-        for (var i = 0; i <= text.Length; i++)
+        if (spareLines.Count == 0)
         {
-            var end = i == text.Length;
-            var c = end ? '\0' : text[i];
-            var boundary = end || c == '\n' || (i > start && char.IsWhiteSpace(c) != char.IsWhiteSpace(text[i - 1]));
-            if (boundary && i > start)
-            {
-                yield return text[start..i];
-                start = i;
-            }
-            if (c == '\n')
-            {
-                yield return "\n";
-                start = i + 1;
-            }
+            return new Line();
         }
+        var line = spareLines[^1];
+        spareLines.RemoveAt(spareLines.Count - 1);
+        return line;
+    }
+
+    /// <summary>The next word, run of spaces or single line break from <paramref name="at"/>; null at the end.</summary>
+    private static string? NextToken(string text, ref int at)
+    {
+        if (at >= text.Length)
+        {
+            return null;
+        }
+        var start = at;
+        if (text[at] == '\n')
+        {
+            at++;
+            return "\n";
+        }
+        var white = char.IsWhiteSpace(text[at]);
+        at++;
+        while (at < text.Length && text[at] != '\n' && char.IsWhiteSpace(text[at]) == white)
+        {
+            at++;
+        }
+        return start == 0 && at == text.Length ? text : text[start..at];
     }
 
     public sealed class Line
@@ -82,6 +113,13 @@ public sealed class TextLayout
         public float Width { get; set; }
 
         internal float LastWidth { get; set; }
+
+        internal void Clear()
+        {
+            Pieces.Clear();
+            Width = 0f;
+            LastWidth = 0f;
+        }
 
         internal void TrimTrailingBlank()
         {

@@ -16,6 +16,7 @@ public sealed partial class UiRenderer
 
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = [];
     private Font font;
+    private Func<string, float, float>? measure;
 
     private void LoadFont(string path)
     {
@@ -76,11 +77,17 @@ public sealed partial class UiRenderer
     private TextLayout LayoutOf(Label label, UiNode node, float size)
     {
         var maxWidth = label.WordWrap ? node.Rect.Width : float.PositiveInfinity;
-        if (!layouts.TryGetValue(label, out var layout) || !layout.Matches(label.Runs, size, maxWidth))
+        var runs = label.Runs;
+        if (!layouts.TryGetValue(label, out var layout))
         {
-            layout = TextLayout.Build(label.Runs, size, maxWidth, Measure);
-            layouts.AddOrUpdate(label, layout);
+            layout = new TextLayout();
+            layouts.Add(label, layout);
         }
+        else if (layout.Matches(runs, label.RunsVersion, size, maxWidth))
+        {
+            return layout;
+        }
+        layout.Rebuild(runs, label.RunsVersion, size, maxWidth, measure ??= Measure);
         return layout;
     }
 

@@ -22,4 +22,24 @@ public sealed class TextLayoutTests
         var long1 = TextLayout.Build(RichText.Parse("A EXTRAORDINARY B", ColorRgba.White), 20f, 50f, Measure);
         Assert.Equal(["A", "EXTRAORDINARY", "B"], long1.Lines.Select(l => string.Concat(l.Pieces.Select(p => p.Text))));
     }
+
+    [Fact]
+    public void A_layout_rebuilt_in_place_matches_a_fresh_one_and_a_whole_run_keeps_its_string()
+    {
+        var layout = TextLayout.Build(RichText.Parse("GO <color=red>FAST NOW</color>\nOK", ColorRgba.White), 20f, 80f, Measure);
+        var label = new Label { Text = "27" };
+        layout.Rebuild(label.Runs, label.RunsVersion, 20f, 80f, Measure);
+        Assert.Equal(["27"], layout.Lines.Select(l => string.Concat(l.Pieces.Select(p => p.Text))));
+        Assert.Same(label.Text, layout.Lines[0].Pieces[0].Text);
+        Assert.Equal(20f, layout.Lines[0].Width);
+
+        var version = label.RunsVersion;
+        label.Text = "128 KM";
+        Assert.False(layout.Matches(label.Runs, label.RunsVersion, 20f, 80f));
+        Assert.NotEqual(version, label.RunsVersion);
+        layout.Rebuild(label.Runs, label.RunsVersion, 20f, 40f, Measure);
+        var fresh = TextLayout.Build(label.Runs, 20f, 40f, Measure);
+        Assert.Equal(fresh.Lines.Select(l => (l.Width, l.Pieces.Count)), layout.Lines.Select(l => (l.Width, l.Pieces.Count)));
+        Assert.Equal(["128", "KM"], layout.Lines.Select(l => string.Concat(l.Pieces.Select(p => p.Text))));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
@@ -26,11 +27,11 @@ internal sealed class GpuMeshCache : IDisposable
 
     public readonly record struct Part(int SubMesh, RlMesh Mesh);
 
-    public IReadOnlyList<Part> Get(Mesh mesh)
+    public ListView<Part> Get(Mesh mesh)
     {
         if (entries.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
         {
-            return e.Parts;
+            return new(e.Parts);
         }
         if (e is not null)
         {
@@ -49,7 +50,7 @@ internal sealed class GpuMeshCache : IDisposable
         }
         building = null;
         entries[mesh] = e;
-        return e.Parts;
+        return new(e.Parts);
     }
 
     public void Clear()

@@ -24,7 +24,7 @@ public sealed partial class SceneRenderer
     {
         var right = Vector3.Normalize(new Vector3(pose.M11, pose.M12, pose.M13));
         var up = Vector3.Normalize(new Vector3(pose.M21, pose.M22, pose.M23));
-        var particles = lastScene?.GetSystem<ParticleSimulation>()?.Systems;
+        var particles = lastScene?.GetSystem<ParticleSimulation>();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -88,13 +88,13 @@ public sealed partial class SceneRenderer
             sortItems[n++] = new Billboard { Position = position, Size = size, Color = new Color(r, g, b, a) };
         }
 
-        void AddParticles(ref int n, Camera camera, IReadOnlyList<ParticleSystem>? systems, Vector3 from, ParticleBlend blend)
+        void AddParticles(ref int n, Camera camera, ParticleSimulation? simulation, Vector3 from, ParticleBlend blend)
         {
-            if (systems is null)
+            if (simulation is null)
             {
                 return;
             }
-            foreach (var ps in systems)
+            foreach (var ps in simulation.Systems)
             {
                 if (ps.Blend != blend || ps.ParticleCount == 0 || !Shows(camera, ps.SceneObject.Layer, ps.Transform.Position, from))
                 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
@@ -45,9 +46,9 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>A static renderer with its world bounds, for visibility marking.</summary>
     public readonly record struct Member(MeshRenderer Renderer, Bounds Bounds, int TransformVersion);
 
-    public IReadOnlyList<Batch> Batches => batches;
+    public ListView<Batch> Batches => new(batches);
 
-    public IReadOnlyList<Member> Members => members;
+    public ListView<Member> Members => new(members);
 
     public int Rebuilds { get; private set; }
 

@@ -24,7 +24,7 @@ public sealed class AudioSystem : IAppSystem
     }
 
     /// <summary>Sources that are live now, in the order they came to life.</summary>
-    public IReadOnlyList<AudioSource> Sources => sources;
+    public ListView<AudioSource> Sources => new(sources);
 
     internal void Register(AudioSource source)
     {

@@ -27,7 +27,7 @@ public sealed partial class Scene
 {
     private readonly List<ISceneSystem> systems = [];
 
-    public IReadOnlyList<ISceneSystem> Systems => systems;
+    public ListView<ISceneSystem> Systems => new(systems);
 
     public T? GetSystem<T>() where T : class, ISceneSystem
     {

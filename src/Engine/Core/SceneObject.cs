@@ -53,7 +53,7 @@ public sealed partial class SceneObject
     /// <summary>Kept when another scene is loaded (a root object only).</summary>
     public bool SurvivesLoads { get; internal set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public bool CompareTag(string t) => tag == t;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using ThrottleCity.Engine.Core;
+
 namespace ThrottleCity.Engine.Input;
 
 public sealed partial class InputState
@@ -7,14 +9,15 @@ public sealed partial class InputState
     /// <summary>The touch id the mouse's left button plays as.</summary>
     public const int MouseTouchId = 0;
 
-    // Fingers as the host last wrote them, by id; Seen is set once a frame has latched the finger down.
-    private readonly SortedDictionary<int, RawTouch> raw = [];
+    // Fingers as the host last wrote them, in id order (a handful: a list walks without allocating);
+    // Seen is set once a frame has latched the finger down.
+    private readonly List<RawTouch> raw = [];
     private readonly Dictionary<int, Vector2> lastPositions = [];
     private readonly List<Touch> touches = [];
     private readonly List<int> scratch = [];
 
     /// <summary>This frame's touches, in id order; a touch that ended stays for its Ended frame.</summary>
-    public IReadOnlyList<Touch> Touches => touches;
+    public ListView<Touch> Touches => new(touches);
 
     public int TouchCount => touches.Count;
 
@@ -31,7 +34,7 @@ public sealed partial class InputState
         {
             SetTouch(MouseTouchId, position);
         }
-        else if (raw.TryGetValue(MouseTouchId, out var t) && t.Down)
+        else if (Raw(MouseTouchId) is { Down: true } t)
         {
             t.Position = position;
             EndTouch(MouseTouchId);
@@ -41,11 +44,21 @@ public sealed partial class InputState
     /// <summary>Host side: finger <paramref name="id"/> is down at <paramref name="position"/> (window pixels).</summary>
     public void SetTouch(int id, Vector2 position)
     {
-        if (!raw.TryGetValue(id, out var t) || !t.Down)
+        var t = Raw(id);
+        if (t is null || !t.Down)
         {
             // A finger that went down again before its lift was latched starts over.
-            t = new RawTouch();
-            raw[id] = t;
+            var fresh = new RawTouch(id);
+            var at = raw.FindIndex(r => r.Id >= id);
+            if (t is not null)
+            {
+                raw[at] = fresh;
+            }
+            else
+            {
+                raw.Insert(at < 0 ? raw.Count : at, fresh);
+            }
+            t = fresh;
         }
         t.Down = true;
         t.Position = position;
@@ -54,7 +67,7 @@ public sealed partial class InputState
     /// <summary>Host side: finger <paramref name="id"/> was lifted.</summary>
     public void EndTouch(int id)
     {
-        if (raw.TryGetValue(id, out var t))
+        if (Raw(id) is { } t)
         {
             t.Down = false;
         }
@@ -62,7 +75,7 @@ public sealed partial class InputState
 
     private void ReleaseAllTouches()
     {
-        foreach (var t in raw.Values)
+        foreach (var t in raw)
         {
             t.Down = false;
         }
@@ -72,8 +85,9 @@ public sealed partial class InputState
     {
         touches.Clear();
         scratch.Clear();
-        foreach (var (id, t) in raw)
+        foreach (var t in raw)
         {
+            var id = t.Id;
             if (lastPositions.TryGetValue(id, out var before))
             {
                 var delta = t.Position - before;
@@ -103,12 +117,25 @@ public sealed partial class InputState
         }
         foreach (var id in scratch)
         {
-            raw.Remove(id);
+            raw.RemoveAt(raw.FindIndex(r => r.Id == id));
         }
     }
 
-    private sealed class RawTouch
+    private RawTouch? Raw(int id)
     {
+        foreach (var t in raw)
+        {
+            if (t.Id == id)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    private sealed class RawTouch(int id)
+    {
+        public readonly int Id = id;
         public Vector2 Position;
         public bool Down;
         public bool Seen;

@@ -12,7 +12,7 @@ public sealed class ParticleSimulation : ISceneSystem
     {
     }
 
-    public IReadOnlyList<ParticleSystem> Systems => systems;
+    public ListView<ParticleSystem> Systems => new(systems);
 
     int ISceneSystem.Order => 900;
 

@@ -18,13 +18,13 @@ public sealed class RenderWorld : ISceneSystem
 
     public Scene Scene { get; }
 
-    public IReadOnlyList<Camera> Cameras => cameras;
+    public ListView<Camera> Cameras => new(cameras);
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public ListView<MeshRenderer> Renderers => new(renderers);
 
-    public IReadOnlyList<Light> Lights => lights;
+    public ListView<Light> Lights => new(lights);
 
-    public IReadOnlyList<LensFlare> LensFlares => flares;
+    public ListView<LensFlare> LensFlares => new(flares);
 
     /// <summary>Moves on whenever a static renderer comes, goes or changes its mesh or materials.</summary>
     public int StaticVersion { get; private set; }

@@ -10,6 +10,7 @@ namespace ThrottleCity.Engine.UI;
 public sealed class Label : Graphic
 {
     private string text = "";
+    private readonly List<TextRun> plainRuns = new(1);
     private List<TextRun>? runs;
     private ColorRgba runsColor;
     private bool richText = true;
@@ -47,7 +48,8 @@ public sealed class Label : Graphic
 
     public bool WordWrap { get; set; } = true;
 
-    /// <summary>The text as coloured runs (parsed once per change of text or colour).</summary>
+    /// <summary>The text as coloured runs (parsed once per change of text or colour). Text without
+    /// markup reuses one list, so check <see cref="RunsVersion"/> to see whether it changed.</summary>
     public IReadOnlyList<TextRun> Runs
     {
         get
@@ -55,9 +57,25 @@ public sealed class Label : Graphic
             if (runs is null || runsColor != Color)
             {
                 runsColor = Color;
-                runs = RichText ? UI.RichText.Parse(text, Color) : [new TextRun(text, Color)];
+                RunsVersion++;
+                if (RichText && text.Contains('<', StringComparison.Ordinal))
+                {
+                    runs = UI.RichText.Parse(text, Color);
+                }
+                else
+                {
+                    plainRuns.Clear();
+                    if (text.Length > 0 || !RichText)
+                    {
+                        plainRuns.Add(new TextRun(text, Color));
+                    }
+                    runs = plainRuns;
+                }
             }
             return runs;
         }
     }
+
+    /// <summary>Moves on whenever <see cref="Runs"/> was rebuilt.</summary>
+    public int RunsVersion { get; private set; }
 }

@@ -16,7 +16,7 @@ public sealed class UiWorld : ISceneSystem
     }
 
     /// <summary>Live canvases in the order they came to life.</summary>
-    public IReadOnlyList<Canvas> Canvases => canvases;
+    public ListView<Canvas> Canvases => new(canvases);
 
     public static UiWorld Of(Scene scene) => scene.GetOrAddSystem(_ => new UiWorld());
 
