@@ -33,6 +33,8 @@ public sealed class Orvo_Handler : Behaviour
             TextureOrvo.Color = new ColorRgba(1f, 1f, 1f, 0f);
         }
         GetComponent<Button>()?.OnClick.Add(FncBtnPress);
+        // The scene builds its manager first: take it now, before another scene makes its own.
+        _ = Manager;
     }
 
     protected override void OnFirstFrame()
@@ -90,8 +92,21 @@ public sealed class Orvo_Handler : Behaviour
         }
     }
 
-    // The manager of this handler's own app (several apps may run side by side in tests).
-    private Orvo_Manager? Manager => Orvo_Manager.Instance is { } m && Exists(m) && m.App == App ? m : null;
+    private Orvo_Manager? manager;
+
+    // The manager of this handler's own scene: while the next scene loads in the background its
+    // manager is already the last one created, but this banner still belongs to its own.
+    private Orvo_Manager? Manager
+    {
+        get
+        {
+            if (manager is null || !Exists(manager))
+            {
+                manager = Orvo_Manager.Instance is { } m && Exists(m) && m.Scene == Scene ? m : null;
+            }
+            return manager;
+        }
+    }
 
     private bool Ready(Orvo_Manager m) => backscreen_ad ? m.Backscreen_OrvoReady : m.Main_OrvoReady;
 }

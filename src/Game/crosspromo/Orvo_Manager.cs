@@ -118,9 +118,12 @@ public sealed partial class Orvo_Manager : Behaviour, IMainBannerRotation
         {
             Instance = null;
         }
+        // Scenes overlap while one loads in the background, so the manager this one replaced may
+        // already be gone; then the app has no banners until the next manager comes.
         if (App.Services.Get<IMainBannerRotation>() == this)
         {
-            App.Services.Set(replacedService ?? new gameplay.NoAdsOrPromotion());
+            var alive = replacedService is not Component c || Exists(c);
+            App.Services.Set(alive && replacedService is not null ? replacedService : new gameplay.NoAdsOrPromotion());
         }
     }
 
