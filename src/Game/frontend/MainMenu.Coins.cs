@@ -47,7 +47,7 @@ public sealed partial class MainMenu
     public void CoinsAnim()
     {
         a += 1;
-        prefs.SetInt(PrefKeys.GameScore, prefs.GetInt(PrefKeys.GameScore) + 1);
+        prefs.AddInt(PrefKeys.GameScore, 1);
         ShowBalance();
         if (a >= VideoCoins)
         {

@@ -42,7 +42,7 @@ public sealed class StartScene : Behaviour
             return;
         }
         LoadingPanel.SetActive(true);
-        prefs.SetInt(PrefKeys.Review, prefs.GetInt(PrefKeys.Review) + 1);
+        prefs.AddInt(PrefKeys.Review, 1);
         Invoke(LoadNextScene, CoverSeconds);
     }
 

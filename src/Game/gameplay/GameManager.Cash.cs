@@ -11,7 +11,6 @@ public sealed partial class GameManager
     /// <summary>Adds <paramref name="amount"/> coins to the balance and shows it.</summary>
     public void update_cash(int amount)
     {
-        prefs.SetInt(PrefKeys.GameScore, prefs.GetInt(PrefKeys.GameScore) + amount);
-        Cash_text.Text = prefs.GetInt(PrefKeys.GameScore).ToString(CultureInfo.InvariantCulture);
+        Cash_text.Text = prefs.AddInt(PrefKeys.GameScore, amount).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -80,7 +80,7 @@ public sealed partial class GameManager
         Invoke(OnFuelEnd, 2f);
         fuelContaincer.Text = prefs.GetInt(PrefKeys.Fuel).ToString(CultureInfo.InvariantCulture);
         HideMiniMap();
-        prefs.SetInt(PrefKeys.FuelEnd, prefs.GetInt(PrefKeys.FuelEnd) + 1);
+        prefs.AddInt(PrefKeys.FuelEnd, 1);
     }
 
     public void OnFuelEnd()

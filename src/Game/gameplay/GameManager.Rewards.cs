@@ -75,9 +75,9 @@ public sealed partial class GameManager
     public void CoinsAnim()
     {
         aa += 1;
-        prefs.SetInt(PrefKeys.GameScore, prefs.GetInt(PrefKeys.GameScore) + 1);
+        var balance = prefs.AddInt(PrefKeys.GameScore, 1);
         CoinTextWinPanel.Text = Decimal(2 * getCoins);
-        Cash_text.Text = Decimal(prefs.GetInt(PrefKeys.GameScore));
+        Cash_text.Text = Decimal(balance);
         if (aa >= 2 * getCoins)
         {
             CancelInvoke(CoinsAnim);
