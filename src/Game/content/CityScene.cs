@@ -6,8 +6,10 @@ using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content.city;
 using ThrottleCity.Game.content.hud;
+using ThrottleCity.Game.content.missions;
 using ThrottleCity.Game.content.vehicles;
 using ThrottleCity.Game.gameplay;
+using ThrottleCity.Game.missions;
 using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.content;
@@ -52,6 +54,19 @@ public static class CityScene
         gm.openGarage.AddComponent<Animator>(a => a.Enabled = false);
         gm.openGarage.AddComponent<GarageDoorMotion>(d => d.Height = city.Layout.Garage.DoorSize.Y);
         HudBuilder.Build(scene, gm);
+        BuildMissionWorld(city, gm);
+    }
+
+    /// <summary>The start points with their offer, the mission templates and the cash pickups.</summary>
+    private static void BuildMissionWorld(CityObjects city, GameManager gm)
+    {
+        var offer = MissionOffer.Build(gm.popObj.Transform.Parent!.SceneObject, gm);
+        MissionStartPoints.Build(gm.missionObjsPrefab, city.Layout, offer);
+        gm.missions = MissionWorld.Templates(city.Layout);
+        foreach (var cash in city.CashPickups)
+        {
+            cash.AddComponent<cash_pickers>();
+        }
     }
 
     /// <summary>Lane points every few metres, at the height a vehicle's origin rides above the road.</summary>
@@ -103,6 +118,8 @@ public static class CityScene
             // Window bands fade into the walls' colour well before the fog.
             cull[GameLayers.Detail] = DetailDistance;
             c.LayerCullDistances = cull;
+            // The start points' icons are for the mini-map.
+            c.CullingMask = Layers.AllMask & ~(1 << GameLayers.MapIcon);
         });
         // Buildings and walls pull the chase view in front of them.
         camera.AddComponent<BikeCamera>(b =>

@@ -26,6 +26,9 @@ public static class GameLayers
     /// <summary>Fine façade detail (window bands): drawn near the rider only, and never on the map.</summary>
     public const int Detail = 13;
 
+    /// <summary>Icons drawn on the mini-map only, high above the streets.</summary>
+    public const int MapIcon = 14;
+
     public static void Register()
     {
         Layers.Define(Road, "Road");
@@ -34,5 +37,6 @@ public static class GameLayers
         Layers.Define(Detail, "Detail");
         Layers.Define(Obstacle, "Obstacle");
         Layers.Define(Pickup, "Pickup");
+        Layers.Define(MapIcon, "MapIcon");
     }
 }
