@@ -5,10 +5,14 @@ namespace ThrottleCity.Bench;
 public static class Program
 {
     /// <summary>"render [options]" runs the timed city frame loop and "render-gameplay [options]"
-    /// the city scene with its HUD while riding, "scale [options]" the city with N cars (GPU frames do not suit BenchmarkDotNet); anything
+    /// the city scene with its HUD while riding, "scale [options]" the city with N cars, "traffic-grid [counts] [--steps N]" on-lane traffic on street grids (GPU frames do not suit BenchmarkDotNet); anything
     /// else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "traffic-grid")
+        {
+            return traffic.TrafficGridBench.Run(args[1..]);
+        }
         if (args.Length > 0 && args[0] == "render")
         {
             return Rendering.CityRenderBench.Run(args[1..]);

@@ -51,6 +51,11 @@ public partial class TrafficLaneManager
         var map = ActiveMapTrafficData!;
         var calculate = UpdateCalculationsOn == UpdateModes.EveryPhysicsStep;
         var place = UpdateMovementOn == UpdateModes.EveryPhysicsStep;
+        if (!calculate && !place && !AnyOffLane())
+        {
+            // Nothing for this step: lanes move per frame and no vehicle needs its physical drive.
+            return;
+        }
         var dt = Time.FixedDeltaTime;
         for (var r = 0; r < map.RoadCount; r++)
         {
@@ -85,6 +90,19 @@ public partial class TrafficLaneManager
                 }
             }
         }
+    }
+
+    private bool AnyOffLane()
+    {
+        for (var i = 0; i < CarObjects.Count; i++)
+        {
+            var car = CarObjects[i];
+            if (!car.IsOnRoad && !car.IsAllowedOffRoadMovement)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Puts every on-lane vehicle of the road's lanes (modes 0–2) where its alignment left it.</summary>
