@@ -13,7 +13,7 @@ public sealed class GameSettings
     public string DeveloperAccount { get; init; } = "Throttle City Games";
 
     /// <summary>How many traffic vehicles the city holds: enough for a queue at most junctions near the rider.</summary>
-    public int TrafficVehicles { get; init; } = 400;
+    public int TrafficVehicles { get; init; } = 600;
 
     /// <summary>The registered settings, or the defaults.</summary>
     public static GameSettings Of(App app) => app.Services.Get<GameSettings>() ?? Default;
