@@ -9,6 +9,9 @@ public sealed partial class PreferenceStore
     // overwritten in place.
     private string? setAsidePending;
 
+    // Set-aside files looked past before giving up (a directory that cannot be listed shows none free).
+    private const int MostSetAside = 1000;
+
     private void Load()
     {
         RemoveStaleTemps(FilePath);
@@ -95,6 +98,11 @@ public sealed partial class PreferenceStore
         {
             for (var n = 1; aside is null; n++)
             {
+                if (n > MostSetAside)
+                {
+                    error = $"no free name up to {FileName}.corrupt-{MostSetAside}";
+                    return false;
+                }
                 var candidate = $"{FilePath}.corrupt-{n}";
                 if (FileEntries.KindOf(candidate, followLinks: false) == EntryKind.Missing)
                 {

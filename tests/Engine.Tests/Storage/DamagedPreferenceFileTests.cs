@@ -41,6 +41,9 @@ public sealed class DamagedPreferenceFileTests : IDisposable
             Text("{\"ints\": {\"GameScore\": 99999999999, \"review\": -2147483649, \"tilt\": 1.5, \"fuel\": 2147483647}}"),
             new() { ["fuel"] = int.MaxValue }, ["GameScore", "review", "tilt"], false,
             ["\"GameScore\" holds 99999999999", "\"review\" holds -2147483649", "\"tilt\" holds 1.5"]),
+        ["a byte-order mark"] = new(
+            path => File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"ints\": {\"GameScore\": 5000}}"u8]),
+            new() { ["GameScore"] = 5000 }, [], false, []),
         ["text that is not text"] = new(
             Text("{\"ints\": {\"fuel\": 1}, \"strings\": {\"name\": 5, \"gone\": null}}"),
             new() { ["fuel"] = 1 }, ["name", "gone"], false, ["\"name\" holds 5", "\"gone\" holds null"]),
