@@ -42,9 +42,16 @@ public sealed partial class GameManager
         {
             return;
         }
+        if (CurrentMission?.GetComponentInChildren<CameraSwitchingg>(true) is not { } intro)
+        {
+            // Without a start show nothing would bring the view and the HUD back: ride on at once.
+            Log.Warning($"race {CurrentMissionNo} has no start show");
+            GamePlay.SetActive(true);
+            return;
+        }
         FollowCamera?.Enabled = false;
         mainCamera.SetActive(false);
-        CurrentMission?.GetComponentInChildren<CameraSwitchingg>(true)?.Enabled = true;
+        intro.Enabled = true;
     }
 
     private void MoveVehicleTo(int point)

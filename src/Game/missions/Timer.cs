@@ -49,6 +49,15 @@ public sealed class Timer : Behaviour
         player = GameManager.Instance?.Player;
     }
 
+    protected override void OnDestroyed()
+    {
+        // A revival after this mission must not restart a countdown that is gone.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void OnEnable()
     {
         CountDown = temp;

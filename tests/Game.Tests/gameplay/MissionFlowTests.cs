@@ -196,6 +196,20 @@ public sealed class MissionFlowTests
     }
 
     [Fact]
+    public void A_race_without_its_start_show_hands_the_view_and_the_HUD_back_at_once()
+    {
+        using var play = new MissionPlay();
+        var gm = play.Gm;
+        gm.missions = [];
+        play.Start(3);
+        Assert.True(play.City.Host.RunUntil(() => !gm.blackScreen.ActiveSelf, 3.5f), "the fade never lifted");
+        Assert.True(gm.GamePlay.ActiveSelf);
+        Assert.True(gm.mainCamera.ActiveSelf);
+        Assert.True(gm.mainCamera.GetComponent<BikeCamera>()!.Enabled);
+        Assert.True(gm.MissionContinue);
+    }
+
+    [Fact]
     public void The_timed_courses_keep_the_mini_map_choice_the_previous_mission_left()
     {
         using var play = new MissionPlay();

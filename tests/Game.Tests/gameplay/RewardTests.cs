@@ -81,6 +81,12 @@ public sealed class RewardTests
         play.City.Seconds(1.01f);
         Assert.Equal("1:59", readout.Text);
         Assert.Equal(119, countdown.CountDown);
+
+        gm.MissionComplete();
+        UiTestDriver.Click(play.City.Host, "WinContinueBtn");
+        play.City.Host.Step();
+        Assert.Null(Timer.instance);
+        Assert.False(gm.Timer_text_obj.ActiveSelf);
     }
 
     [Fact]
