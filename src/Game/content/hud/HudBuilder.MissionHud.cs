@@ -19,8 +19,9 @@ public static partial class HudBuilder
         HudKit.Caption(gm.Timer_text_obj, "2:00", 40f, 4f, "TimerText");
 
         gm.checkPointBar = Hidden(HudKit.Panel(hud, nameof(gm.checkPointBar), left, new(HudStyle.Margin, 256f), new(220f, 60f), HudStyle.Panel, 30f).SceneObject);
-        HudKit.Text(gm.checkPointBar, "CheckPointCaption", "CHECKPOINTS", 16f, new(0.5f, 0f), new(0f, 4f), new(200f, 20f), color: HudStyle.Muted);
+        // The course writes the count into child 0 and the caption into child 1.
         HudKit.Text(gm.checkPointBar, "CheckPointText", "0 / 15", HudStyle.Medium, new(0.5f, 1f), new(0f, -4f), new(200f, 36f));
+        HudKit.Text(gm.checkPointBar, "CheckPointCaption", "CHECKPOINTS", 16f, new(0.5f, 0f), new(0f, 4f), new(200f, 20f), color: HudStyle.Muted);
         gm.collectedText = Hidden(HudKit.Text(hud, nameof(gm.collectedText), "CHECKPOINT!", 40f, centre, new(0f, -170f), new(600f, 56f), color: HudStyle.Gold).SceneObject);
 
         gm.hudNavi = Hidden(HudKit.Group(hud, nameof(gm.hudNavi), Top, new(0f, 172f), new(90f, 90f)));
