@@ -89,5 +89,8 @@ internal sealed class MissionRide : IDisposable
     /// <summary>The win panel's Continue, with the reward credited.</summary>
     public void Continue() => UiTestDriver.Click(City.Host, "WinContinueBtn");
 
+    /// <summary>One-shots of <paramref name="clip"/> on the controller's source so far.</summary>
+    public int Shots(Engine.Audio.AudioClip clip) => Gm.source.OneShots.Count(s => s.Clip == clip);
+
     public void Dispose() => City.Dispose();
 }

@@ -46,10 +46,11 @@ public static partial class MissionWorld
                 o.Tag = BikeControl.CollisionObjTag;
                 o.Layer = GameLayers.Obstacle;
                 o.Transform.Position = along + lot.Right * (side + (k % 2 == 0 ? 1.2f : -1.2f));
+                // Taller than the cone: the bike's body box rides above knee height.
                 o.AddComponent<BoxCollider>(b =>
                 {
-                    b.Size = new Vector3(0.6f, 0.8f, 0.6f);
-                    b.Center = new Vector3(0f, 0.4f, 0f);
+                    b.Size = new Vector3(0.6f, 2f, 0.6f);
+                    b.Center = new Vector3(0f, 1f, 0f);
                 });
                 MissionKit.Visual(o, "Cone", cone, MissionMeshes.Paint);
             }
