@@ -11,7 +11,7 @@ namespace ThrottleCity.Game.content;
 /// <summary>
 /// The city's traffic root (the controller's trafficHandler): the lane manager on the city's
 /// lane network with the six traffic vehicles, the activator that follows the player's vehicle
-/// and keeps the city filled, and the debug view of modes and blockages.
+/// and keeps the city filled, and the debug view of modes and blockages (shown with the lane view).
 /// </summary>
 public static class CityTraffic
 {
@@ -36,6 +36,12 @@ public static class CityTraffic
             a.Manager = manager;
             a.WantedVehicles = GameSettings.Of(scene.App).TrafficVehicles;
             a.Target = target;
+        });
+        var lanes = scene.FindObjectOfType<CityDebugView>(includeInactive: true);
+        root.AddComponent<TrafficDebugView>(d =>
+        {
+            d.Manager = manager;
+            d.Follow = lanes is null ? null : () => lanes.Visible;
         });
         return root;
     }
