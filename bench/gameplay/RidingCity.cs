@@ -31,6 +31,11 @@ internal sealed class RidingCity : IDisposable
         UiSystem.Of(App);
         AudioSystem.Of(App);
         NoAdsOrPromotion.Register(App);
+        // BENCH_TRAFFIC=N fills the city with N traffic vehicles instead of the game's number (0: none), for before/after figures.
+        if (Environment.GetEnvironmentVariable("BENCH_TRAFFIC") is { } traffic)
+        {
+            App.Services.Set(new GameSettings { TrafficVehicles = int.Parse(traffic, System.Globalization.CultureInfo.InvariantCulture) });
+        }
         GameScenes.Register(App);
         App.Scenes.LoadNow(CityScene.BuildIndex);
         for (var i = 0; i < 150; i++)

@@ -13,7 +13,6 @@ public sealed class TrafficCarAssets
         Body = TrafficCarModel.Body(d);
         Wheel = TrafficCarModel.Wheel(d);
         BrakeGlow = TrafficCarModel.BrakeGlow(d);
-        IndicatorsOff = TrafficCarModel.Indicators(d, lit: false);
         IndicatorsOn = TrafficCarModel.Indicators(d, lit: true);
         Engine = Synth.EngineLayer(d.Name + " engine", d.EngineHz, [1f, 0.55f, 0.35f, 0.2f], 0.3f, 0.4f);
         // Two notes a major third apart, the way car horns are tuned.
@@ -26,7 +25,6 @@ public sealed class TrafficCarAssets
     public Mesh Body { get; }
     public Mesh Wheel { get; }
     public Mesh BrakeGlow { get; }
-    public Mesh IndicatorsOff { get; }
     public Mesh IndicatorsOn { get; }
     public AudioClip Engine { get; }
     public AudioClip Horn { get; }

@@ -43,6 +43,7 @@ public static partial class TrafficCarModel
         Front(b, d);
         Rear(b, d);
         Sides(b, d);
+        b.AddMesh(Indicators(d, lit: false), Matrix4x4.Identity);
         switch (d.Shape)
         {
             case CarShape.Taxi:

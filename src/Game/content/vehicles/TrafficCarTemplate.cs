@@ -11,7 +11,7 @@ namespace ThrottleCity.Game.content.vehicles;
 /// Builds a traffic vehicle from its design: a rigid body on the layer "Traffic" with its box
 /// collider as the first child (the object the lane manager's reference data names), the body
 /// mesh, four visual wheels and four physics wheels (named after the visual ones), brake-lamp
-/// glow, hazard indicators shown by moving them into place, a horn on the root and an engine
+/// glow, lit hazard indicators shown by moving them into place, a horn on the root and an engine
 /// loop. The origin sits on the road between the axles. The static body is one mesh on the
 /// shared vehicle paint; wheels, glow and indicators are separate renderers.
 /// </summary>
@@ -74,7 +74,9 @@ public static class TrafficCarTemplate
         glow.CastShadows = false;
         glow.Enabled = false;
         handler.BrakeLights = glow;
-        var off = Part(root, "HazardLightsOff", Vector3.Zero, a.IndicatorsOff, BikeAssets.Paint);
+        // The unlit lamps are part of the body mesh: the "off" object is only a marker, one draw less per car.
+        var off = root.CreateChild("HazardLightsOff");
+        off.Layer = GameLayers.Traffic;
         var on = Part(root, "HazardLightsOn", handler.HazardsDisabledPos, a.IndicatorsOn, TrafficCarAssets.IndicatorLamp);
         on.CastShadows = false;
         refs.HazardLightsOff = off.Transform;
