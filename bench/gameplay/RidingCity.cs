@@ -22,9 +22,15 @@ internal sealed class RidingCity : IDisposable
 {
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("throttle-city-bench-");
 
-    public RidingCity(int quality = QualitySettings.Default)
+    /// <param name="quality">The app's quality level.</param>
+    /// <param name="trafficVehicles">How many traffic vehicles the city keeps, when not the game's own number.</param>
+    public RidingCity(int quality = QualitySettings.Default, int? trafficVehicles = null)
     {
         App = new App(3);
+        if (trafficVehicles is { } n)
+        {
+            App.Services.Set(new GameSettings { TrafficVehicles = n });
+        }
         QualitySettings.Of(App).SetLevel(quality);
         App.AddSystem(new PreferenceSystem(new PreferenceStore(directory.FullName)));
         InputState.Of(App);

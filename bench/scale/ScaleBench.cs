@@ -15,10 +15,12 @@ namespace ThrottleCity.Bench.scale;
 /// count (--cars 0,40,200,2000), kind (--kinds wheeled,kinematic,drawn) and placement (--places
 /// spread,near), headless (ms a frame) or with --render in a 1280×720 window (fps median and 95th
 /// percentile, draw calls); both print bytes allocated a frame. --frames N measured frames (300),
-/// --quality L (3). The rendered run needs a display (xvfb-run).
+/// --quality L (3), --screenshot FILE keeps the last rendered frame. The rendered run needs a display (xvfb-run).
 /// </summary>
 internal static class ScaleBench
 {
+    private static string? shot;
+
     public static int Run(string[] args)
     {
         var counts = List(args, "--cars", "0,40,200,2000").Select(int.Parse).ToArray();
@@ -27,6 +29,7 @@ internal static class ScaleBench
         var frames = int.Parse(Option(args, "--frames", "300"));
         var quality = int.Parse(Option(args, "--quality", "3"));
         var render = args.Contains("--render");
+        shot = args.Contains("--screenshot") ? Option(args, "--screenshot", "") : null;
         if (render && !BenchWindow.TryOpen("Throttle City scaling bench", quality))
         {
             return 1;
@@ -52,7 +55,8 @@ internal static class ScaleBench
 
     private static void Measure(int count, CarKind kind, bool near, int frames, bool render, int quality)
     {
-        using var city = new RidingCity(quality);
+        // The game's own traffic stays out: the bench cars are the only ones.
+        using var city = new RidingCity(quality, trafficVehicles: 0);
         var traffic = new BenchTraffic(city.App.Scene, CityScene.CityLayout, count, kind, near ? city.Gm.Player!.Transform.Position : null);
         var screen = new Vector2(1280f, 720f);
         UiSystem.Of(city.App).ScreenSize = screen;
@@ -80,6 +84,10 @@ internal static class ScaleBench
                 Raylib.ClearBackground(Color.Black);
                 renderer.Render(city.App, 1280, 720);
                 ui!.Draw(city.App.Scene, screen, renderer);
+                if (shot is not null && f == warmup + frames - 1)
+                {
+                    SceneRenderer.SaveScreenshot(shot);
+                }
                 Raylib.EndDrawing();
             }
             city.App.EndFrame();

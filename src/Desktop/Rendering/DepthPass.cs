@@ -9,20 +9,23 @@ namespace ThrottleCity.Desktop.Rendering;
 internal sealed unsafe class DepthPass : IDisposable
 {
     private readonly Shader shader;
-    private readonly int locViewPos, locObjectCull;
+    private readonly int locViewPos, locObjectCull, locViewProjection;
+    private readonly bool instanced;
     private float lastCull;
     private Matrix4x4 viewProjection;
     private Matrix4x4? lastModel;
 
-    public DepthPass()
+    public DepthPass(bool instanced = false)
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        this.instanced = instanced;
+        shader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex(instanced), Shaders.DepthFragment);
         if (!Raylib.IsShaderValid(shader))
         {
             throw new InvalidOperationException("the shadow depth shader did not compile (see the log above)");
         }
         locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
         locObjectCull = Raylib.GetShaderLocation(shader, "objectCull");
+        locViewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
     }
 
     /// <summary>Binds the program for the sun's view (the matrices raylib holds now).</summary>
@@ -34,6 +37,10 @@ internal sealed unsafe class DepthPass : IDisposable
         lastCull = -1f;
         lastModel = null;
         viewProjection = MeshDraw.CurrentViewProjection();
+        if (instanced)
+        {
+            Rlgl.SetUniformMatrix(locViewProjection, viewProjection);
+        }
     }
 
     /// <summary>Per-object cull distance for merged chunks, metres; 0 switches the test off.</summary>
@@ -57,6 +64,10 @@ internal sealed unsafe class DepthPass : IDisposable
         }
         MeshDraw.Draw(mesh);
     }
+
+    /// <summary>Draws <paramref name="count"/> copies of <paramref name="mesh"/> at the matrices of
+    /// <paramref name="instances"/> from <paramref name="first"/> (an instanced pass only).</summary>
+    public void DrawInstanced(InstanceBuffer instances, in RlMesh mesh, int first, int count) => instances.Draw(mesh, first, count);
 
     public void End() => MeshDraw.Unbind(secondTexture: false);
 

@@ -16,6 +16,8 @@ internal static partial class GlDirect
     private const int MinFilter = 0x2801;
     private const int MagFilter = 0x2800;
     private const int Linear = 0x2601;
+    private const int ArrayBuffer = 0x8892;
+    private const int DynamicDraw = 0x88E8;
 
     private static bool missing;
 
@@ -64,6 +66,28 @@ internal static partial class GlDirect
             missing = true;
         }
     }
+
+    /// <summary>Gives the vertex buffer <paramref name="vbo"/> fresh storage of <paramref name="bytes"/>
+    /// (its old contents stay with the draws that use them), leaving it bound.</summary>
+    public static unsafe void Orphan(uint vbo, int bytes)
+    {
+        Rlgl.EnableVertexBuffer(vbo);
+        if (missing)
+        {
+            return;
+        }
+        try
+        {
+            BufferData(ArrayBuffer, bytes, null, DynamicDraw);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            missing = true;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBufferData")]
+    private static unsafe partial void BufferData(int target, nint size, void* data, int usage);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
     private static partial void GlFlush();

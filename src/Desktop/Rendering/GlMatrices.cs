@@ -41,6 +41,28 @@ internal static class GlMatrices
         0, 0, -2f / (far - near), 0,
         0, 0, -(far + near) / (far - near), 1);
 
+    /// <summary>The matrix that carries normals for <paramref name="model"/> (both in raylib's
+    /// layout): the cofactors of its linear part, which is the inverse transpose times the
+    /// determinant, signed so a mirroring model keeps normals outwards. The shader normalises, so
+    /// the scale does not matter, and no inverse is needed.</summary>
+    public static Matrix4x4 NormalMatrix(Matrix4x4 model)
+    {
+        // raylib's layout holds the column-vector matrix: its columns a, b, c are the basis vectors.
+        var a = new Vector3(model.M11, model.M21, model.M31);
+        var b = new Vector3(model.M12, model.M22, model.M32);
+        var c = new Vector3(model.M13, model.M23, model.M33);
+        var bc = Vector3.Cross(b, c);
+        var sign = Vector3.Dot(a, bc) < 0f ? -1f : 1f;
+        var n0 = bc * sign;
+        var n1 = Vector3.Cross(c, a) * sign;
+        var n2 = Vector3.Cross(a, b) * sign;
+        return new Matrix4x4(
+            n0.X, n1.X, n2.X, 0f,
+            n0.Y, n1.Y, n2.Y, 0f,
+            n0.Z, n1.Z, n2.Z, 0f,
+            0f, 0f, 0f, 1f);
+    }
+
     /// <summary>raylib stores the transpose of the System.Numerics layout.</summary>
     public static Matrix4x4 ForRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
 }

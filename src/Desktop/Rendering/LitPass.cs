@@ -15,7 +15,11 @@ namespace ThrottleCity.Desktop.Rendering;
 /// </summary>
 internal sealed class LitPass : IDisposable
 {
-    private readonly LitProgram[] programs = [new(false, false), new(true, false), new(false, true), new(true, true)];
+    private readonly LitProgram[] programs =
+    [
+        new(false, false), new(true, false), new(false, true), new(true, true),
+        new(false, false, true), new(true, false, true), new(false, true, true), new(true, true, true),
+    ];
     private readonly TextureCache textures;
     private LitProgram? bound;
     private int frameStamp;
@@ -44,10 +48,11 @@ internal sealed class LitPass : IDisposable
     }
 
     /// <summary>Takes an engine material's looks for the next draws, with a per-object cull
-    /// distance for merged chunks in metres (0 switches the test off).</summary>
-    public void Use(EngineMaterial m, int stamp, float objectCull = 0f)
+    /// distance for merged chunks in metres (0 switches the test off); <paramref name="instanced"/>
+    /// for <see cref="DrawInstanced"/>.</summary>
+    public void Use(EngineMaterial m, int stamp, float objectCull = 0f, bool instanced = false)
     {
-        var program = programs[(m.Texture is null ? 0 : 1) + (shadows is null ? 0 : 2)];
+        var program = programs[(m.Texture is null ? 0 : 1) + (shadows is null ? 0 : 2) + (instanced ? 4 : 0)];
         if (program != bound)
         {
             Bind(program);
@@ -88,6 +93,11 @@ internal sealed class LitPass : IDisposable
         }
         MeshDraw.Draw(mesh);
     }
+
+    /// <summary>Draws <paramref name="count"/> copies of <paramref name="mesh"/> at the matrices of
+    /// <paramref name="instances"/> from <paramref name="first"/>, with the material of the last
+    /// instanced <see cref="Use"/>.</summary>
+    public void DrawInstanced(InstanceBuffer instances, in RlMesh mesh, int first, int count) => instances.Draw(mesh, first, count);
 
     /// <summary>Unbinds the program and textures so raylib's own drawing works again.</summary>
     public void End()
@@ -149,6 +159,10 @@ internal sealed class LitPass : IDisposable
         if (shadows is not null)
         {
             Rlgl.SetUniformMatrix(p.LightVP, GlMatrices.ForRaylib(shadows.LightViewProjection));
+        }
+        if (p.Instanced)
+        {
+            Rlgl.SetUniformMatrix(p.ViewProjection, viewProjection);
         }
     }
 }

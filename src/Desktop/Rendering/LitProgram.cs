@@ -8,10 +8,11 @@ namespace ThrottleCity.Desktop.Rendering;
 /// sent again. Main (GL) thread only.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    public LitProgram(bool textured, bool shadows)
+    public LitProgram(bool textured, bool shadows, bool instanced = false)
     {
         Textured = textured;
-        var (vs, fs) = Shaders.Lit(textured, shadows);
+        Instanced = instanced;
+        var (vs, fs) = Shaders.Lit(textured, shadows, instanced);
         Shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (!Raylib.IsShaderValid(Shader))
         {
@@ -30,6 +31,7 @@ internal sealed unsafe class LitProgram : IDisposable
         TexOffset = Loc("texOffset");
         TexScale = Loc("texScale");
         ObjectCull = Loc("objectCull");
+        ViewProjection = Loc("viewProjection");
         ColorDiffuse = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         // Samplers: the material's texture on unit 0, the sun's shadow map on unit 1.
         Rlgl.EnableShader(Shader.Id);
@@ -41,6 +43,11 @@ internal sealed unsafe class LitProgram : IDisposable
     public Shader Shader { get; }
 
     public bool Textured { get; }
+
+    /// <summary>Takes its model matrices per instance (see <see cref="InstanceBuffer"/>).</summary>
+    public bool Instanced { get; }
+
+    public int ViewProjection { get; }
 
     public int ViewPos { get; }
 

@@ -31,7 +31,7 @@ internal static class MeshDraw
             var n = locs[(int)ShaderLocationIndex.MatrixNormal];
             if (n >= 0)
             {
-                Rlgl.SetUniformMatrix(n, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+                Rlgl.SetUniformMatrix(n, GlMatrices.NormalMatrix(model));
             }
             Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(model, viewProjection));
         }

@@ -18,8 +18,17 @@ public sealed partial class SceneRenderer
     private float[] batchKeys = new float[64];
 
     private readonly List<Draw> transparentDraws = [];
+    private readonly InstanceBuffer instances = new();
+    private Matrix4x4[] instanceScratch = new Matrix4x4[64];
 
+    /// <summary>One part of a moving renderer: its model matrix in the engine's layout.</summary>
     private readonly record struct Draw(Matrix4x4 Matrix, Raylib_cs.Mesh Mesh, EngineMaterial Material, float Distance);
+
+    /// <summary>Opaque draws by material, then mesh, so copies of one mesh in one material are neighbours.</summary>
+    private static readonly Comparison<Draw> ByMaterialAndMesh = static (a, b) =>
+        a.Material.Id != b.Material.Id ? a.Material.Id.CompareTo(b.Material.Id) : a.Mesh.VaoId.CompareTo(b.Mesh.VaoId);
+
+    private static readonly Comparison<Draw> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private void DrawCamera(Camera cam, RenderWorld world, FrameLight light, int width, int height, bool allowShadows)
     {
@@ -50,7 +59,7 @@ public sealed partial class SceneRenderer
 
         DrawStatic(cam, frustum, eye, transparent: false);
         PassEnded?.Invoke(name + " static");
-        DrawList(opaqueDraws);
+        DrawList(opaqueDraws, instancing: true);
         lit.End();
         PassEnded?.Invoke(name + " moving");
         if (transparentDraws.Count > 0 || HasTransparentStatic())
@@ -59,8 +68,8 @@ public sealed partial class SceneRenderer
             Raylib.BeginBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
             DrawStatic(cam, frustum, eye, transparent: true);
-            transparentDraws.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            DrawList(transparentDraws);
+            transparentDraws.Sort(FarFirst);
+            DrawList(transparentDraws, instancing: false);
             lit.End();
             Rlgl.EnableDepthMask();
             Raylib.EndBlendMode();
@@ -108,12 +117,12 @@ public sealed partial class SceneRenderer
                 {
                     continue;
                 }
-                var draw = new Draw(GlMatrices.ForRaylib(matrix), parts[p].Mesh, material, distance);
+                var draw = new Draw(matrix, parts[p].Mesh, material, distance);
                 (material.Transparent ? transparentDraws : opaqueDraws).Add(draw);
             }
         }
-        // Fewer material switches.
-        opaqueDraws.Sort(static (a, b) => a.Material.Id.CompareTo(b.Material.Id));
+        // Fewer material switches, and copies of a mesh together for instancing.
+        opaqueDraws.Sort(ByMaterialAndMesh);
     }
 
     private void MarkStatic(Camera cam, in Frustum frustum, Vector3 eye)
@@ -171,9 +180,10 @@ public sealed partial class SceneRenderer
 
     private bool HasTransparentStatic()
     {
-        foreach (var b in statics.Batches)
+        var batches = statics.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
-            if (b.Material.Transparent)
+            if (batches[i].Material.Transparent)
             {
                 return true;
             }
@@ -181,16 +191,52 @@ public sealed partial class SceneRenderer
         return false;
     }
 
-    private void DrawList(List<Draw> draws)
+    /// <summary>Draws the list in order; with <paramref name="instancing"/>, each run of one mesh
+    /// in one material goes as a single instanced draw.</summary>
+    private void DrawList(List<Draw> draws, bool instancing)
     {
-        for (var i = 0; i < draws.Count; i++)
+        for (var i = 0; i < draws.Count;)
         {
             var d = draws[i];
-            lit!.Use(d.Material, passStamp);
-            lit.Draw(d.Mesh, d.Matrix);
-            Stats.DynamicDrawCalls++;
-            Stats.CameraVertices += d.Mesh.VertexCount;
+            var run = 1;
+            while (instancing && i + run < draws.Count && draws[i + run].Material == d.Material && draws[i + run].Mesh.VaoId == d.Mesh.VaoId)
+            {
+                run++;
+            }
+            var first = run > 1 ? WriteInstances(draws, i, run) : -1;
+            if (first >= 0)
+            {
+                lit!.Use(d.Material, passStamp, instanced: true);
+                lit.DrawInstanced(instances, d.Mesh, first, run);
+                Stats.DynamicDrawCalls++;
+                Stats.CameraVertices += d.Mesh.VertexCount * run;
+                i += run;
+                continue;
+            }
+            for (var k = i; k < i + run; k++)
+            {
+                lit!.Use(draws[k].Material, passStamp);
+                lit.Draw(draws[k].Mesh, GlMatrices.ForRaylib(draws[k].Matrix));
+                Stats.DynamicDrawCalls++;
+                Stats.CameraVertices += draws[k].Mesh.VertexCount;
+            }
+            i += run;
         }
+    }
+
+    /// <summary>Copies the matrices of <paramref name="count"/> draws from <paramref name="start"/>
+    /// into the instance buffer; their first index there, or -1 when it is full.</summary>
+    private int WriteInstances(List<Draw> draws, int start, int count)
+    {
+        if (instanceScratch.Length < count)
+        {
+            Array.Resize(ref instanceScratch, Math.Max(count, instanceScratch.Length * 2));
+        }
+        for (var k = 0; k < count; k++)
+        {
+            instanceScratch[k] = draws[start + k].Matrix;
+        }
+        return instances.Write(instanceScratch.AsSpan(0, count));
     }
 
     private void ClearFor(Camera cam, FrameLight light, Matrix4x4 pose)

@@ -7,6 +7,9 @@ namespace ThrottleCity.Desktop.Rendering;
 
 public sealed partial class SceneRenderer
 {
+    private static readonly Comparison<Draw> ByMesh = static (a, b) => a.Mesh.VaoId.CompareTo(b.Mesh.VaoId);
+
+    private readonly List<Draw> shadowDraws = [];
     private Camera? shadowsFirstFor;
     private ShadowMap? shadowsFirst;
 
@@ -76,34 +79,109 @@ public sealed partial class SceneRenderer
             Stats.ShadowVertices += b.Mesh.VertexCount;
         }
         depth.SetObjectCull(0f);
+        CollectShadowCasters(cam, world, box, eye);
+        // Copies of one mesh go as one instanced draw after the single ones.
+        var runStart = shadowDraws.Count;
+        for (var i = 0; i < shadowDraws.Count;)
+        {
+            var run = RunOfMesh(i);
+            if (run == 1)
+            {
+                depth.Draw(shadowDraws[i].Mesh, GlMatrices.ForRaylib(shadowDraws[i].Matrix));
+                Stats.ShadowDrawCalls++;
+                Stats.ShadowVertices += shadowDraws[i].Mesh.VertexCount;
+            }
+            else
+            {
+                runStart = Math.Min(runStart, i);
+            }
+            i += run;
+        }
+        depth.End();
+        if (runStart < shadowDraws.Count)
+        {
+            DrawShadowRuns(runStart, eye);
+        }
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return shadowMap;
+    }
+
+    /// <summary>The opaque parts of moving shadow casters in the sun's box and within their
+    /// layer's cull distance of the camera (far traffic casts no shadow), by mesh.</summary>
+    private void CollectShadowCasters(Camera cam, RenderWorld world, in Frustum box, Vector3 eye)
+    {
+        shadowDraws.Clear();
         var list = world.Renderers;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
+            var layer = r.SceneObject.Layer;
             if (r.Static || !r.CastShadows || r.Mesh is not { } mesh || mesh.VertexCount == 0
-                || (cam.CullingMask & (1 << r.SceneObject.Layer)) == 0)
+                || (cam.CullingMask & (1 << layer)) == 0)
             {
                 continue;
             }
             var matrix = r.RenderMatrix();
-            if (!box.Intersects(r.WorldBounds(matrix)))
+            var bounds = r.WorldBounds(matrix);
+            var limit = cam.CullDistanceFor(layer);
+            if (!box.Intersects(bounds) || Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) > limit * limit)
             {
                 continue;
             }
-            var m = GlMatrices.ForRaylib(matrix);
-            foreach (var part in meshes.Get(mesh))
+            var parts = meshes.Get(mesh);
+            for (var p = 0; p < parts.Count; p++)
             {
-                if (r.MaterialFor(part.SubMesh) is { Transparent: false })
+                if (r.MaterialFor(parts[p].SubMesh) is { Transparent: false } material)
                 {
-                    depth.Draw(part.Mesh, m);
-                    Stats.ShadowDrawCalls++;
-                    Stats.ShadowVertices += part.Mesh.VertexCount;
+                    shadowDraws.Add(new Draw(matrix, parts[p].Mesh, material, 0f));
                 }
             }
         }
-        depth.End();
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        return shadowMap;
+        shadowDraws.Sort(ByMesh);
+    }
+
+    private int RunOfMesh(int start)
+    {
+        var run = 1;
+        while (start + run < shadowDraws.Count && shadowDraws[start + run].Mesh.VaoId == shadowDraws[start].Mesh.VaoId)
+        {
+            run++;
+        }
+        return run;
+    }
+
+    private void DrawShadowRuns(int start, Vector3 eye)
+    {
+        var pass = depthInstanced!;
+        pass.Begin(eye);
+        pass.SetObjectCull(0f);
+        for (var i = start; i < shadowDraws.Count;)
+        {
+            var run = RunOfMesh(i);
+            var mesh = shadowDraws[i].Mesh;
+            var first = run > 1 ? WriteInstances(shadowDraws, i, run) : -1;
+            if (first >= 0)
+            {
+                pass.DrawInstanced(instances, mesh, first, run);
+                Stats.ShadowDrawCalls++;
+                Stats.ShadowVertices += mesh.VertexCount * run;
+            }
+            else if (run > 1)
+            {
+                // The instance buffer is full: these go one by one with the plain pass.
+                pass.End();
+                depth!.Begin(eye);
+                for (var k = i; k < i + run; k++)
+                {
+                    depth.Draw(shadowDraws[k].Mesh, GlMatrices.ForRaylib(shadowDraws[k].Matrix));
+                    Stats.ShadowDrawCalls++;
+                }
+                depth.End();
+                pass.Begin(eye);
+            }
+            i += run;
+        }
+        pass.End();
     }
 }

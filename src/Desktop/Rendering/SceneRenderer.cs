@@ -25,6 +25,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = [];
     private LitPass? lit;
     private DepthPass? depth;
+    private DepthPass? depthInstanced;
     private Shader sky;
     private int skyLocResolution, skyLocForward, skyLocRight, skyLocUp, skyLocTop, skyLocHorizon, skyLocSunDir, skyLocSunColor;
     private RlTexture glow;
@@ -69,6 +70,8 @@ public sealed partial class SceneRenderer : IDisposable
         Stats.StaticChunks = statics.Batches.Count;
         var frame = FrameLight.Of(scene, world);
         RenderVisibility.BeginFrame(world);
+        // Room for every moving renderer in a few passes; past that, draws go one by one.
+        instances.BeginFrame(world.Renderers.Count * 4);
         world.SortedCameras(cameras);
         PassEnded?.Invoke("frame setup");
         DrawShadowsFirst(world, frame, width, height);
@@ -99,9 +102,10 @@ public sealed partial class SceneRenderer : IDisposable
         }
         shadowsFirstFor = null;
         RenderVisibility.EndFrame(world);
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (r.IsVisible)
+            if (renderers[i].IsVisible)
             {
                 Stats.VisibleRenderers++;
             }
@@ -143,8 +147,10 @@ public sealed partial class SceneRenderer : IDisposable
         disposed = true;
         FreeSceneResources();
         shadowMap.Dispose();
+        instances.Dispose();
         lit?.Dispose();
         depth?.Dispose();
+        depthInstanced?.Dispose();
         if (sky.Id != 0)
         {
             Raylib.UnloadShader(sky);
@@ -186,6 +192,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
         lit = new LitPass(textures);
         depth = new DepthPass();
+        depthInstanced = new DepthPass(instanced: true);
         sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
         skyLocResolution = Raylib.GetShaderLocation(sky, "resolution");
         skyLocForward = Raylib.GetShaderLocation(sky, "camForward");

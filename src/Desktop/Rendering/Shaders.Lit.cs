@@ -2,12 +2,13 @@ namespace ThrottleCity.Desktop.Rendering;
 
 internal static partial class Shaders
 {
-    /// <summary>The lit program's two stages, built for textured materials or not and with the sun's
-    /// shadow map or without; each variant carries only the work it needs, as a software rasteriser
-    /// runs both sides of a branch.</summary>
-    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows)
+    /// <summary>The lit program's two stages, built for textured materials or not, with the sun's
+    /// shadow map or without, and for one model matrix or a matrix per instance; each variant
+    /// carries only the work it needs, as a software rasteriser runs both sides of a branch.</summary>
+    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows, bool instanced = false)
     {
-        var header = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+        var header = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "")
+            + (instanced ? "#define INSTANCED\n" : "");
         return (header + LitVertex, header + LitFragment);
     }
 
@@ -22,9 +23,16 @@ internal static partial class Shaders
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
+        #ifdef INSTANCED
+        // Each instance's model matrix; normals go through its cofactor matrix (the inverse
+        // transpose up to a scale the normalisation removes), signed so mirrors keep them outwards.
+        layout(location = 10) in mat4 instanceModel;
+        uniform mat4 viewProjection;
+        #else
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform mat4 lightVP;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -60,8 +68,16 @@ internal static partial class Shaders
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
                 return;
             }
+        #ifdef INSTANCED
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceModel);
+            vec3 c0 = cross(m[1], m[2]);
+            vec3 n = normalize((c0 * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z)
+                * sign(dot(m[0], c0)));
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #endif
             vec4 color = vertexColor * colDiffuse;
             vec3 shade;
             vec3 sun;
@@ -90,7 +106,11 @@ internal static partial class Shaders
         #ifdef SHADOWS
             fragLight = (lightVP * world).xyz * 0.5 + 0.5;
         #endif
+        #ifdef INSTANCED
+            gl_Position = viewProjection * world;
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 

@@ -5,11 +5,18 @@ namespace ThrottleCity.Desktop.Rendering;
 /// centre and radius so per-layer cull distances work per object inside one merged draw.</summary>
 internal static partial class Shaders
 {
-    public const string DepthVertex = """
-        #version 330
+    /// <summary>The shadow pass's vertex stage, for one model matrix or (instanced) a matrix per instance.</summary>
+    public static string DepthVertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + DepthVertexBody;
+
+    private const string DepthVertexBody = """
         in vec3 vertexPosition;
         in vec4 vertexTangent;
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceModel;
+        uniform mat4 viewProjection;
+        #else
         uniform mat4 mvp;
+        #endif
         uniform vec3 viewPos;
         uniform float objectCull;
         invariant gl_Position;
@@ -20,7 +27,11 @@ internal static partial class Shaders
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
                 return;
             }
+        #ifdef INSTANCED
+            gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
