@@ -38,10 +38,8 @@ public sealed partial class SceneRenderer
         var eye = pose.Translation;
         var frustum = cam.GetFrustum();
         var name = cam.SceneObject.Name;
-        CollectDynamic(cam, world, frustum, eye);
+        CollectDynamic(cam, eye);
         PassEnded?.Invoke(name + " collect");
-        MarkStatic(cam, frustum, eye);
-        PassEnded?.Invoke(name + " cull");
         ShadowMap? shadows = null;
         if (allowShadows && light.Shadows && !cam.Orthographic)
         {
@@ -79,37 +77,22 @@ public sealed partial class SceneRenderer
         PassEnded?.Invoke(name + " transparent/effects");
     }
 
-    /// <summary>Marks what <paramref name="cam"/> sees as visible without drawing it.</summary>
-    private void MarkSeenBy(Camera cam, RenderWorld world)
-    {
-        var eye = RenderPose.Matrix(cam.Transform).Translation;
-        var frustum = cam.GetFrustum();
-        CollectDynamic(cam, world, frustum, eye);
-        MarkStatic(cam, frustum, eye);
-    }
-
-    /// <summary>Finds the moving renderers this camera sees and splits their parts into opaque and
-    /// transparent draws; marks them seen.</summary>
-    private void CollectDynamic(Camera cam, RenderWorld world, in Frustum frustum, Vector3 eye)
+    /// <summary>Splits the parts of the moving renderers the engine found in this camera's view
+    /// into opaque and transparent draws.</summary>
+    private void CollectDynamic(Camera cam, Vector3 eye)
     {
         opaqueDraws.Clear();
         transparentDraws.Clear();
-        var list = world.Renderers;
+        var list = cam.VisibleMovingRenderers;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r.Static || r.Mesh is not { } mesh || mesh.VertexCount == 0)
+            if (r.Mesh is not { } mesh || mesh.VertexCount == 0)
             {
                 continue;
             }
-            var matrix = r.RenderMatrix();
-            var bounds = r.WorldBounds(matrix);
-            if (!cam.Sees(frustum, bounds, r.SceneObject.Layer, eye))
-            {
-                continue;
-            }
-            RenderVisibility.MarkSeen(r);
-            var distance = Vector3.Distance(bounds.Center, eye);
+            var matrix = r.FramePose;
+            var distance = Vector3.Distance(r.FramePoseBounds.Center, eye);
             var parts = meshes.Get(mesh);
             for (var p = 0; p < parts.Count; p++)
             {
@@ -123,19 +106,6 @@ public sealed partial class SceneRenderer
         }
         // Fewer material switches, and copies of a mesh together for instancing.
         opaqueDraws.Sort(ByMaterialAndMesh);
-    }
-
-    private void MarkStatic(Camera cam, in Frustum frustum, Vector3 eye)
-    {
-        var members = statics.Members;
-        for (var i = 0; i < members.Count; i++)
-        {
-            var m = members[i];
-            if (!RenderVisibility.IsMarked(m.Renderer) && cam.Sees(frustum, m.Bounds, m.Renderer.SceneObject.Layer, eye))
-            {
-                RenderVisibility.MarkSeen(m.Renderer);
-            }
-        }
     }
 
     private void DrawStatic(Camera cam, in Frustum frustum, Vector3 eye, bool transparent)

@@ -122,8 +122,8 @@ public sealed partial class SceneRenderer
             {
                 continue;
             }
-            var matrix = r.RenderMatrix();
-            var bounds = r.WorldBounds(matrix);
+            var matrix = r.FramePose;
+            var bounds = r.FramePoseBounds;
             var limit = cam.CullDistanceFor(layer);
             if (!box.Intersects(bounds) || Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) > limit * limit)
             {

@@ -12,7 +12,8 @@ namespace ThrottleCity.Desktop.Rendering;
 /// Draws the current scene's cameras with raylib. The host calls <see cref="Render"/> once a frame
 /// between <c>App.Update</c> and <c>App.EndFrame</c>, inside BeginDrawing/EndDrawing and before the
 /// UI: cameras with a target texture first (so the UI can show this frame's picture), then the
-/// window cameras, lowest depth first. GPU resources live until the scene changes or
+/// window cameras, lowest depth first. What each camera sees was decided by the engine's
+/// visibility pass at the end of <c>App.Update</c>; the moving renderers drawn are its lists. GPU resources live until the scene changes or
 /// <see cref="Dispose"/>. Needs an open window; main (GL) thread only.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
@@ -69,7 +70,6 @@ public sealed partial class SceneRenderer : IDisposable
         }
         Stats.StaticChunks = statics.Batches.Count;
         var frame = FrameLight.Of(scene, world);
-        RenderVisibility.BeginFrame(world);
         // Room for every moving renderer in a few passes; past that, draws go one by one.
         instances.BeginFrame(world.Renderers.Count * 4);
         world.SortedCameras(cameras);
@@ -83,8 +83,7 @@ public sealed partial class SceneRenderer : IDisposable
                 var rt = GetOrCreateTarget(target);
                 if (!fresh && app.Time.FrameCount % cam.RefreshInterval != 0)
                 {
-                    // The picture of an earlier frame stays; only what the camera sees is marked.
-                    MarkSeenBy(cam, world);
+                    // The picture of an earlier frame stays (what the camera sees still counts as visible).
                     continue;
                 }
                 Raylib.BeginTextureMode(rt);
@@ -101,7 +100,6 @@ public sealed partial class SceneRenderer : IDisposable
             }
         }
         shadowsFirstFor = null;
-        RenderVisibility.EndFrame(world);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {

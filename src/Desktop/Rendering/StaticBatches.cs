@@ -54,16 +54,10 @@ internal sealed class StaticBatches : IDisposable
 
     public bool NeedsRebuild(RenderWorld world)
     {
+        // A static renderer that moves (or whose parent moves) moves the world's static version on.
         if (world != builtFor || world.StaticVersion != builtVersion)
         {
             return true;
-        }
-        foreach (var m in members)
-        {
-            if (m.Renderer.Transform.Version != m.TransformVersion)
-            {
-                return true;
-            }
         }
         foreach (var (material, version) in bakedVersions)
         {

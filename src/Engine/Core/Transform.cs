@@ -153,10 +153,14 @@ public sealed partial class Transform
         worldDirty = false;
     }
 
+    /// <summary>Raised when this transform or one above it changes (main thread).</summary>
+    internal event Action? Moved;
+
     private void MarkDirty()
     {
         Version++;
         worldDirty = true;
+        Moved?.Invoke();
         foreach (var c in children)
         {
             c.MarkDirty();

@@ -17,11 +17,28 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
     private Material? ownMaterial;
     private bool isStatic;
     private RenderWorld? world;
+    private bool watching;
 
     internal int RegistryIndex = -1;
 
-    /// <summary>Set during a drawn frame by any camera that drew this renderer.</summary>
+    /// <summary>Set during the frame's visibility pass by any camera that sees this renderer.</summary>
     internal bool SeenThisFrame;
+
+    /// <summary>A moving renderer's pose and bounds for this frame, from the visibility pass.</summary>
+    internal Matrix4x4 FrameMatrix = Matrix4x4.Identity;
+
+    internal Bounds FrameBounds;
+
+    /// <summary>The pose the frame's visibility pass found for a moving renderer (to draw with).</summary>
+    public Matrix4x4 FramePose => FrameMatrix;
+
+    /// <summary>Its world bounds at <see cref="FramePose"/>.</summary>
+    public Bounds FramePoseBounds => FrameBounds;
+
+    /// <summary>A static renderer's column in the culling grid and its bounds there.</summary>
+    internal object? GridCell;
+
+    internal Bounds GridBounds;
 
     public Mesh? Mesh
     {
@@ -106,10 +123,15 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
                 return;
             }
             isStatic = value;
-            world?.StaticChanged();
+            if (world is not null && RegistryIndex >= 0)
+            {
+                WatchMoves(value);
+                world.StaticChanged(this);
+            }
         }
     }
 
+    /// <summary>Whether some camera saw it this frame (decided after the late updates).</summary>
     public bool IsVisible { get; internal set; }
 
     /// <summary>The material drawn for sub-mesh <paramref name="subMesh"/>, or null for none.</summary>
@@ -127,10 +149,12 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
     {
         world = RenderWorld.Of(scene);
         world.Add(this);
+        WatchMoves(isStatic);
     }
 
     void ISceneMember.LeaveScene(Scene scene)
     {
+        WatchMoves(false);
         world?.Remove(this);
         if (IsVisible)
         {
@@ -142,7 +166,26 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
     {
         if (isStatic && RegistryIndex >= 0)
         {
-            world?.StaticChanged();
+            world?.StaticChanged(this);
+        }
+    }
+
+    /// <summary>A static renderer hears of its transform's moves (and its parents'), so nothing
+    /// has to walk the static transforms each frame to find one that moved.</summary>
+    private void WatchMoves(bool on)
+    {
+        if (on == watching)
+        {
+            return;
+        }
+        watching = on;
+        if (on)
+        {
+            Transform.Moved += StaticTouched;
+        }
+        else
+        {
+            Transform.Moved -= StaticTouched;
         }
     }
 }

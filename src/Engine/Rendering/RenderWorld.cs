@@ -7,7 +7,7 @@ namespace ThrottleCity.Engine.Rendering;
 /// on an active object), so the renderer never walks the scene graph. Also counts changes to the
 /// static set so the renderer knows when to rebuild its merged batches. Main thread only.
 /// </summary>
-public sealed class RenderWorld : ISceneSystem
+public sealed partial class RenderWorld : ISceneSystem
 {
     private readonly List<Camera> cameras = [];
     private readonly List<MeshRenderer> renderers = [];
@@ -26,7 +26,7 @@ public sealed class RenderWorld : ISceneSystem
 
     public ListView<LensFlare> LensFlares => new(flares);
 
-    /// <summary>Moves on whenever a static renderer comes, goes or changes its mesh or materials.</summary>
+    /// <summary>Moves on whenever a static renderer comes, goes, moves or changes its mesh or materials.</summary>
     public int StaticVersion { get; private set; }
 
     int ISceneSystem.Order => 1000;
@@ -71,6 +71,7 @@ public sealed class RenderWorld : ISceneSystem
         if (r.Static)
         {
             StaticVersion++;
+            JoinGrid(r);
         }
     }
 
@@ -86,11 +87,17 @@ public sealed class RenderWorld : ISceneSystem
         last.RegistryIndex = i;
         renderers.RemoveAt(renderers.Count - 1);
         r.RegistryIndex = -1;
+        statics.Remove(r);
         if (r.Static)
         {
             StaticVersion++;
         }
     }
 
-    internal void StaticChanged() => StaticVersion++;
+    /// <summary>A live renderer became static or moving, or a static one changed or moved.</summary>
+    internal void StaticChanged(MeshRenderer r)
+    {
+        StaticVersion++;
+        JoinGrid(r);
+    }
 }

@@ -16,8 +16,13 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
 
     public void Dispose() => renderer.Dispose();
 
-    private FrameCapture Draw(RenderTestScene s) =>
-        window.Capture(() => renderer.Render(s.App, WindowFixture.Width, WindowFixture.Height));
+    /// <summary>Draws the scene as it stands: the visibility pass that ends the app's update runs
+    /// first (the test changed the scene since the last one), then the renderer.</summary>
+    private FrameCapture Draw(RenderTestScene s)
+    {
+        RenderWorld.Of(s.App.Scene).UpdateVisibility();
+        return window.Capture(() => renderer.Render(s.App, WindowFixture.Width, WindowFixture.Height));
+    }
 
     private static void Near(ColorRgba expected, Color actual, int tolerance = 4)
     {

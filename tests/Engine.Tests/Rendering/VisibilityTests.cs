@@ -105,4 +105,54 @@ public class VisibilityTests
         fake.HasInterpolatedPose = false;
         VectorAssert.Near(new Vector3(10, 0, 1), RenderPose.Matrix(wheel.Transform).Translation);
     }
+
+    [Fact]
+    public void Headless_frames_decide_visibility_from_the_cameras_frusta_and_cull_distances()
+    {
+        var host = new HeadlessHost();
+        var cube = new MeshBuilder();
+        cube.AddBox(Vector3.Zero, Vector3.One, ColorRgba.White);
+        var mesh = cube.ToMesh();
+        MeshRenderer Box(Scene scene, string name, Vector3 at, bool isStatic, int layer = 0)
+        {
+            var o = scene.CreateObject(name, null, at);
+            o.Layer = layer;
+            o.AddComponent<Watcher>();
+            return o.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = mesh;
+                r.SharedMaterial = new Material();
+                r.Static = isStatic;
+            });
+        }
+        MeshRenderer ahead = null!, behind = null!, far = null!, building = null!;
+        host.App.Scenes.Register(0, "s", scene =>
+        {
+            var distances = new float[32];
+            distances[9] = 30f;
+            scene.CreateObject("camera", null, Vector3.Zero).AddComponent<Camera>(c => c.LayerCullDistances = distances);
+            ahead = Box(scene, "ahead", new Vector3(0, 0, 10), isStatic: false);
+            behind = Box(scene, "behind", new Vector3(0, 0, -10), isStatic: false);
+            far = Box(scene, "far", new Vector3(0, 0, 60), isStatic: false, layer: 9);
+            building = Box(scene, "building", new Vector3(0, 0, -20), isStatic: true);
+        });
+        host.LoadScene(0);
+        host.Step(1);
+
+        Assert.Equal([true, false, false, false], new[] { ahead.IsVisible, behind.IsVisible, far.IsVisible, building.IsVisible });
+        var camera = RenderWorld.Of(host.Scene).Cameras[0];
+        Assert.Equal([ahead], camera.VisibleMovingRenderers);
+
+        // The static one moves into view (the grid follows its transform), the far one comes within its layer's reach.
+        building.Transform.Position = new Vector3(2, 0, 20);
+        far.Transform.Position = new Vector3(0, 0, 25);
+        host.Step(1);
+        Assert.True(building.IsVisible && far.IsVisible);
+        Assert.Equal(["visible"], building.SceneObject.GetComponent<Watcher>()!.Calls);
+
+        camera.Enabled = false;
+        host.Step(1);
+        Assert.False(ahead.IsVisible || building.IsVisible);
+        Assert.Equal(["visible", "invisible"], ahead.SceneObject.GetComponent<Watcher>()!.Calls);
+    }
 }

@@ -1,0 +1,10 @@
+namespace ThrottleCity.Engine.Rendering;
+
+public sealed partial class Camera
+{
+    /// <summary>The moving renderers this camera saw in the frame's visibility pass, for drawing.</summary>
+    internal List<MeshRenderer> SeenMoving { get; } = [];
+
+    /// <summary>The moving renderers this camera saw in the frame's visibility pass.</summary>
+    public IReadOnlyList<MeshRenderer> VisibleMovingRenderers => SeenMoving;
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using ThrottleCity.Engine.Mathematics;
+
+namespace ThrottleCity.Engine.Rendering;
+
+/// <summary>
+/// The static renderers of a render world by 32 m column of the ground plan, each column with
+/// the box round its members, so a camera tests a column's box before any of its members and
+/// skips the columns out of view or out of reach. A renderer sits in the column of its centre;
+/// it moves to another when it is placed again. Main thread only.
+/// </summary>
+internal sealed class CullGrid
+{
+    private const float CellSize = 32f;
+
+    private readonly Dictionary<(int, int), Cell> cells = [];
+    private readonly List<Cell> cellList = [];
+
+    public int Count { get; private set; }
+
+    /// <summary>Puts <paramref name="r"/> in the column of its current world bounds (again, when it moved).</summary>
+    public void Place(MeshRenderer r)
+    {
+        Remove(r);
+        var bounds = r.WorldBounds(r.RenderMatrix());
+        var c = bounds.Center;
+        var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+        if (!cells.TryGetValue(key, out var cell))
+        {
+            cell = new Cell(bounds);
+            cells[key] = cell;
+            cellList.Add(cell);
+        }
+        cell.Add(r, bounds);
+        r.GridCell = cell;
+        r.GridBounds = bounds;
+        Count++;
+    }
+
+    public void Remove(MeshRenderer r)
+    {
+        if (r.GridCell is Cell cell)
+        {
+            cell.Members.Remove(r);
+            r.GridCell = null;
+            Count--;
+        }
+    }
+
+    /// <summary>Marks every member <paramref name="cam"/> sees (see <see cref="Camera.Sees"/>).</summary>
+    public void MarkSeen(Camera cam, in Frustum frustum, Vector3 eye)
+    {
+        var reach = cam.FarClip;
+        for (var i = 0; i < cellList.Count; i++)
+        {
+            var cell = cellList[i];
+            if (cell.Members.Count == 0)
+            {
+                continue;
+            }
+            var nearest = Vector3.Clamp(eye, cell.Bounds.Min, cell.Bounds.Max);
+            if (Vector3.DistanceSquared(nearest, eye) > reach * reach || !frustum.Intersects(cell.Bounds))
+            {
+                continue;
+            }
+            var members = cell.Members;
+            for (var m = 0; m < members.Count; m++)
+            {
+                var r = members[m];
+                if (!r.SeenThisFrame && cam.Sees(frustum, r.GridBounds, r.SceneObject.Layer, eye))
+                {
+                    r.SeenThisFrame = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>One column: its members and a box that holds all of them (it grows, never shrinks).</summary>
+    internal sealed class Cell(Bounds bounds)
+    {
+        public List<MeshRenderer> Members { get; } = [];
+
+        public Bounds Bounds { get; private set; } = bounds;
+
+        public void Add(MeshRenderer r, Bounds b)
+        {
+            Members.Add(r);
+            var min = Vector3.Min(Bounds.Min, b.Min);
+            var max = Vector3.Max(Bounds.Max, b.Max);
+            Bounds = new Bounds((min + max) * 0.5f, (max - min) * 0.5f);
+        }
+    }
+}
