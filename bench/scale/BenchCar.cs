@@ -17,7 +17,7 @@ internal enum CarKind
 
 /// <summary>
 /// A traffic-sized car for the scaling bench: five renderers (body, cabin, glass, lamps, wheels;
-/// body and cabin share the paint), about 520 vertices; a wheeled car is a 1,200 kg body with a
+/// body and cabin share the paint and are merged into one), about 520 vertices; a wheeled car is a 1,200 kg body with a
 /// box collider and four wheel colliders.
 /// </summary>
 internal static class BenchCar
@@ -68,6 +68,8 @@ internal static class BenchCar
         Part(root, "glass", Windows, Glass);
         Part(root, "lamps", LampMesh, Lamps);
         Part(root, "wheels", WheelMesh, Tyres);
+        // As a template would: body and cabin share the paint and never move apart.
+        RigidParts.Merge(root);
         if (kind == CarKind.Drawn)
         {
             return root;
