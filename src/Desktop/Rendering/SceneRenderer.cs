@@ -45,6 +45,9 @@ public sealed partial class SceneRenderer : IDisposable
 
     internal IReadOnlyList<StaticBatches.Member> StaticMemberList => statics.Members;
 
+    /// <summary>Builds of all the static chunks, and updates that built only changed cells.</summary>
+    internal (int All, int Cells) StaticRebuilds => (statics.Rebuilds, statics.CellRebuilds);
+
     /// <summary>Draws every live camera of <paramref name="app"/>'s scene; the window is
     /// <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Render(App app, int width, int height)
@@ -66,7 +69,7 @@ public sealed partial class SceneRenderer : IDisposable
         PassEnded?.Invoke("frame start");
         if (statics.NeedsRebuild(world))
         {
-            statics.Rebuild(world);
+            statics.Update(world);
         }
         Stats.StaticChunks = statics.Batches.Count;
         var frame = FrameLight.Of(scene, world);

@@ -29,6 +29,40 @@ public sealed partial class RenderWorld : ISceneSystem
     /// <summary>Moves on whenever a static renderer comes, goes, moves or changes its mesh or materials.</summary>
     public int StaticVersion { get; private set; }
 
+    /// <summary>The renderers behind the static version's last steps: each step adds the renderer
+    /// that came, went or changed (at most <see cref="StaticLogSize"/> steps are kept).</summary>
+    private readonly List<MeshRenderer> staticLog = [];
+    private int staticLogStart;
+
+    private const int StaticLogSize = 4096;
+
+    /// <summary>Adds the renderers whose static state changed since <paramref name="version"/>
+    /// (a renderer may come more than once); false when that is too long ago to say.</summary>
+    public bool StaticChangesSince(int version, List<MeshRenderer> into)
+    {
+        if (version < staticLogStart || version > StaticVersion)
+        {
+            return false;
+        }
+        for (var v = version; v < StaticVersion; v++)
+        {
+            into.Add(staticLog[v - staticLogStart]);
+        }
+        return true;
+    }
+
+    private void LogStatic(MeshRenderer r)
+    {
+        if (staticLog.Count == StaticLogSize)
+        {
+            // Forget the older half at once rather than one by one.
+            staticLog.RemoveRange(0, StaticLogSize / 2);
+            staticLogStart += StaticLogSize / 2;
+        }
+        staticLog.Add(r);
+        StaticVersion++;
+    }
+
     int ISceneSystem.Order => 1000;
 
     public static RenderWorld Of(Scene scene) => scene.GetOrAddSystem(s => new RenderWorld(s));
@@ -70,7 +104,7 @@ public sealed partial class RenderWorld : ISceneSystem
         renderers.Add(r);
         if (r.Static)
         {
-            StaticVersion++;
+            LogStatic(r);
             JoinGrid(r);
         }
     }
@@ -90,14 +124,14 @@ public sealed partial class RenderWorld : ISceneSystem
         statics.Remove(r);
         if (r.Static)
         {
-            StaticVersion++;
+            LogStatic(r);
         }
     }
 
     /// <summary>A live renderer became static or moving, or a static one changed or moved.</summary>
     internal void StaticChanged(MeshRenderer r)
     {
-        StaticVersion++;
+        LogStatic(r);
         JoinGrid(r);
     }
 }

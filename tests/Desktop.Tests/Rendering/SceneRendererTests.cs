@@ -239,4 +239,39 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
             Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
         }
     }
+
+    [WindowFact]
+    public void A_moved_static_renderer_rebuilds_only_its_own_cell_and_draws_where_it_went()
+    {
+        MeshRenderer near = null!, far = null!;
+        var s = new RenderTestScene(scene =>
+        {
+            var b = new MeshBuilder();
+            b.AddBox(new Vector3(0, 1, 0), new Vector3(2, 2, 2), ColorRgba.White);
+            var box = b.ToMesh("static box");
+            MeshRenderer Static(string name, Vector3 at) =>
+                scene.CreateObject(name, null, at).AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = box;
+                    r.SharedMaterial = new Material(RenderTestScene.Blue) { Unlit = true };
+                    r.Static = true;
+                });
+            near = Static("near", new Vector3(0, 0, 12));
+            far = Static("far", new Vector3(600, 0, 0));
+        });
+        Draw(s);
+        var before = renderer.StaticRebuilds;
+        var nearChunks = renderer.StaticBatchList.Where(c => c.Bounds.Center.X < 300).ToList();
+
+        far.Transform.Position += new Vector3(5, 0, 0);
+        Draw(s);
+        Assert.Equal((before.All, before.Cells + 1), renderer.StaticRebuilds);
+        Assert.All(nearChunks, c => Assert.Contains(c, renderer.StaticBatchList));
+
+        // The near box moves across the view; the picture follows.
+        near.Transform.Position = new Vector3(-6, 0, 12);
+        var frame = Draw(s);
+        Near(RenderTestScene.Blue, At(frame, s.Camera, new Vector3(-6, 1, 11)));
+        Assert.NotEqual(RenderTestScene.Blue.ToBytes().B, At(frame, s.Camera, new Vector3(0, 1.5f, 11)).B);
+    }
 }
