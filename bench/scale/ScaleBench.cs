@@ -14,7 +14,8 @@ namespace ThrottleCity.Bench.scale;
 /// How the city carries traffic: the riding city scene with N bench cars over its lanes, for each
 /// count (--cars 0,40,200,2000), kind (--kinds wheeled,kinematic,drawn) and placement (--places
 /// spread,near), headless (ms a frame) or with --render in a 1280×720 window (fps median and 95th
-/// percentile, draw calls); both print bytes allocated a frame. --frames N measured frames (300),
+/// percentile, draw calls); both print bytes allocated a frame. --game-traffic adds a run with
+/// the city's own traffic and no bench cars. --frames N measured frames (300),
 /// --quality L (3), --screenshot FILE keeps the last rendered frame. The rendered run needs a display (xvfb-run).
 /// </summary>
 internal static class ScaleBench
@@ -36,6 +37,10 @@ internal static class ScaleBench
         }
         Console.WriteLine($"bench car: 5 renderers, {BenchCar.VertexCount} vertices; "
             + (render ? $"rendered 1280x720, quality {quality}" : "headless") + $", {frames} frames each");
+        if (args.Contains("--game-traffic"))
+        {
+            Measure(0, kinds[0], near: false, frames, render, quality, gameTraffic: true);
+        }
         foreach (var count in counts)
         {
             foreach (var kind in count == 0 ? kinds[..1] : kinds)
@@ -53,10 +58,10 @@ internal static class ScaleBench
         return 0;
     }
 
-    private static void Measure(int count, CarKind kind, bool near, int frames, bool render, int quality)
+    private static void Measure(int count, CarKind kind, bool near, int frames, bool render, int quality, bool gameTraffic = false)
     {
-        // The game's own traffic stays out: the bench cars are the only ones.
-        using var city = new RidingCity(quality, trafficVehicles: 0);
+        // The game's own traffic stays out unless asked for: the bench cars are the only ones.
+        using var city = new RidingCity(quality, trafficVehicles: gameTraffic ? null : 0);
         var traffic = new BenchTraffic(city.App.Scene, CityScene.CityLayout, count, kind, near ? city.Gm.Player!.Transform.Position : null);
         var screen = new Vector2(1280f, 720f);
         UiSystem.Of(city.App).ScreenSize = screen;
@@ -100,7 +105,7 @@ internal static class ScaleBench
             }
         }
         var bytes = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / (double)frames;
-        var label = $"{count,5} {kind.ToString().ToLowerInvariant(),-9} {(near ? "near" : "spread"),-6}";
+        var label = gameTraffic ? "the game's own traffic " : $"{count,5} {kind.ToString().ToLowerInvariant(),-9} {(near ? "near" : "spread"),-6}";
         if (renderer is null)
         {
             Console.WriteLine($"{label} headless: {times.Average() * 1000:F3} ms a frame ({cpu / frames * 1000:F3} ms main-thread CPU), {bytes:F0} B allocated a frame");

@@ -100,6 +100,9 @@ public static class CityScene
     /// <summary>How far the chase camera draws façade detail, metres.</summary>
     internal const float DetailDistance = 160f;
 
+    /// <summary>How far the chase camera draws traffic, metres.</summary>
+    internal const float TrafficDistance = 300f;
+
     private static SceneObject BuildCamera(Scene scene, Vector3 spawn)
     {
         var camera = scene.CreateObject("mainCamera");
@@ -117,6 +120,8 @@ public static class CityScene
             cull[GameLayers.Pickup] = 150f;
             // Window bands fade into the walls' colour well before the fog.
             cull[GameLayers.Detail] = DetailDistance;
+            // Traffic past this is a few fogged pixels; nor does it cast shadows there.
+            cull[GameLayers.Traffic] = TrafficDistance;
             c.LayerCullDistances = cull;
             // The start points' icons are for the mini-map.
             c.CullingMask = Layers.AllMask & ~(1 << GameLayers.MapIcon);
