@@ -23,7 +23,10 @@ internal sealed class ShapeGrid
     private static readonly float[] CellSizes = [8f, 64f, 512f];
 
     private readonly Dictionary<long, List<int>>[] staticCells = [new(ColumnKeys.Instance), new(ColumnKeys.Instance), new(ColumnKeys.Instance)];
-    private readonly Dictionary<long, List<int>> movingCells = new(ColumnKeys.Instance);
+    // Moving shapes hash their fine columns into a fixed table: columns that share a bucket only
+    // add a few candidates, and no list is made as traffic reaches new streets.
+    private const int MovingBuckets = 4096;
+    private readonly List<int>?[] movingCells = new List<int>?[MovingBuckets];
     private readonly List<Slot> slots = [];
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> wide = [];
@@ -112,8 +115,7 @@ internal sealed class ShapeGrid
             {
                 var id = NewSlot(shapes[s]);
                 movingIds.Add(id);
-                // Moving shapes sit in the fine columns whatever their size.
-                ForCells(slots[id].Box, id, movingCells, CellSizes[0], add: true, force: true);
+                PlaceMoving(slots[id].Box, id);
             }
         }
     }
@@ -135,9 +137,41 @@ internal sealed class ShapeGrid
         {
             TestColumns(staticCells[level], CellSizes[level], min, max, origin, direction, accept, ref shape, ref normal, ref lambda);
         }
-        TestColumns(movingCells, CellSizes[0], min, max, origin, direction, accept, ref shape, ref normal, ref lambda);
+        var (x0, z0) = Cell(min, CellSizes[0]);
+        var (x1, z1) = Cell(max, CellSizes[0]);
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                if (movingCells[Bucket(x, z)] is { Count: > 0 } ids)
+                {
+                    Test(ids, origin, direction, accept, ref shape, ref normal, ref lambda);
+                }
+            }
+        }
         return shape is not null;
     }
+
+    /// <summary>A moving shape goes into the buckets of every fine column it covers, whatever its size.</summary>
+    private void PlaceMoving(in JBoundingBox box, int id)
+    {
+        var (x0, z0) = Cell(box.Min, CellSizes[0]);
+        var (x1, z1) = Cell(box.Max, CellSizes[0]);
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                var list = movingCells[Bucket(x, z)] ??= [];
+                if (list.Count == 0)
+                {
+                    usedMoving.Add(list);
+                }
+                list.Add(id);
+            }
+        }
+    }
+
+    private static int Bucket(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 19349663u) % MovingBuckets);
 
     private void TestColumns(Dictionary<long, List<int>> cells, float size, Vector3 min, Vector3 max, Vector3 origin, Vector3 direction,
         Func<IDynamicTreeProxy, bool> accept, ref RigidBodyShape? shape, ref JVector normal, ref float lambda)
@@ -240,11 +274,11 @@ internal sealed class ShapeGrid
 
     /// <summary>Adds the slot to (or takes it from) every column its box covers; false, doing
     /// nothing, when the box is wider than <see cref="MaxCells"/> columns.</summary>
-    private bool ForCells(in JBoundingBox box, int id, Dictionary<long, List<int>> cells, float size, bool add, bool force = false)
+    private static bool ForCells(in JBoundingBox box, int id, Dictionary<long, List<int>> cells, float size, bool add)
     {
         var (x0, z0) = Cell(box.Min, size);
         var (x1, z1) = Cell(box.Max, size);
-        if (!force && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells)
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells)
         {
             return false;
         }
@@ -268,10 +302,6 @@ internal sealed class ShapeGrid
                 }
                 else
                 {
-                    if (cells == movingCells && list.Count == 0)
-                    {
-                        usedMoving.Add(list);
-                    }
                     list.Add(id);
                 }
             }
