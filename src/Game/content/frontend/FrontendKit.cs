@@ -34,9 +34,9 @@ internal static class FrontendKit
     /// <summary>The game's name as a logo: "THROTTLE" over a gold "CITY".</summary>
     public static SceneObject Logo(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float scale = 1f)
     {
-        var logo = HudKit.Group(parent, name, anchor, offset, new Vector2(560f, 150f) * scale);
-        HudKit.Text(logo, "LogoTop", "THROTTLE", 76f * scale, Top, Vector2.Zero, new Vector2(560f, 84f) * scale);
-        HudKit.Text(logo, "LogoBottom", "CITY", 64f * scale, Top, new Vector2(0f, 78f) * scale, new Vector2(560f, 72f) * scale,
+        var logo = HudKit.Group(parent, name, anchor, offset, new Vector2(560f, 158f) * scale);
+        HudKit.Text(logo, "LogoTop", "THROTTLE", 76f * scale, Top, Vector2.Zero, new Vector2(560f, 92f) * scale);
+        HudKit.Text(logo, "LogoBottom", "CITY", 64f * scale, Top, new Vector2(0f, 80f) * scale, new Vector2(560f, 78f) * scale,
             color: HudStyle.Gold);
         return logo;
     }

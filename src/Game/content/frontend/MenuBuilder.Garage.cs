@@ -11,9 +11,9 @@ namespace ThrottleCity.Game.content.frontend;
 
 public static partial class MenuBuilder
 {
-    /// <summary>The garage: back and balance at the top, previous and next beside the turntable,
-    /// the stats card on the right, the description and the select button at the bottom, the two
-    /// video offers bottom left and the cross-promotion place bottom right.</summary>
+    /// <summary>The garage: back and balance at the top, the video offers and the cross-promotion
+    /// place down the left, the stats card on the right, the description over previous, select and
+    /// next at the bottom, under the turntable.</summary>
     private static void BuildGarage(SceneObject canvas, MainMenu menu, MenuKeys keys)
     {
         var garage = HudKit.Group(canvas, nameof(menu.GaragePanel), active: false);
@@ -23,23 +23,23 @@ public static partial class MenuBuilder
         HudKit.Text(garage, "GarageTitle", "GARAGE", 44f, TopLeft, new(220f, 20f), new(300f, 64f), TextAnchor.MiddleLeft);
         menu.CoinText = CoinPill(garage, "GarageCoins", nameof(menu.CoinText), TopRight, new(-20f, 20f));
 
-        HudKit.Button(garage, "PreviousBtn", "\u2190", Left, new(20f, 0f), new(84f, 84f), HudStyle.Panel, menu.Previous, 44f, 42f);
-        HudKit.Button(garage, "NextBtn", "\u2192", Right, new(-420f, 0f), new(84f, 84f), HudStyle.Panel, menu.Next, 44f, 42f);
         BuildStats(garage, menu);
 
-        menu.GarageDesText = HudKit.Text(garage, nameof(menu.GarageDesText), "Hit select button.", HudStyle.Small, Bottom,
-            new(0f, -160f), new(560f, 40f));
+        HudKit.Button(garage, "FreeVehicleBtn", "FREE VEHICLE: VIDEO", TopLeft, new(20f, 100f), new(300f, 60f), HudStyle.Accent,
+            menu.WatchVideoAdForFreeCar, 20f);
+        HudKit.Button(garage, "GarageFreeCoinsBtn", "FREE COINS: VIDEO", TopLeft, new(20f, 172f), new(300f, 60f), HudStyle.Accent,
+            menu.WatchVideoAdForFreeCoin, 20f);
+        menu.Orvo = HudKit.Group(garage, nameof(menu.Orvo), TopLeft, new(20f, 248f), new(300f, 110f));
+        PromoBanners.AddBanner(menu.Orvo, "GarageBanner", 2, backscreen: false, Centre, Vector2.Zero, 240f);
+
+        var description = HudKit.Panel(garage, "GarageDescription", Bottom, new(0f, -124f), new(620f, 44f), HudStyle.Panel, 22f).SceneObject;
+        menu.GarageDesText = HudKit.Caption(description, "Hit select button.", HudStyle.Small, 4f, nameof(menu.GarageDesText));
+        HudKit.Button(garage, "PreviousBtn", "\u2190", Bottom, new(-250f, -26f), new(84f, 84f), HudStyle.Panel, menu.Previous, 44f, 42f);
+        HudKit.Button(garage, "NextBtn", "\u2192", Bottom, new(250f, -26f), new(84f, 84f), HudStyle.Panel, menu.Next, 44f, 42f);
         menu.playBtn = HudKit.Group(garage, nameof(menu.playBtn), Bottom, new(0f, -24f), new(340f, 88f));
         var select = HudKit.Button(menu.playBtn, "SelectBtn", "", Centre, Vector2.Zero, new(340f, 88f), HudStyle.Go, menu.SelectAndPlay);
         menu.playCaption = HudKit.Caption(select.SceneObject, "SELECT", 40f, 6f, "SelectCaption");
         keys.Preferred.Add(select);
-
-        HudKit.Button(garage, "FreeVehicleBtn", "FREE VEHICLE: VIDEO", BottomLeft, new(20f, -90f), new(300f, 60f), HudStyle.Accent,
-            menu.WatchVideoAdForFreeCar, 20f);
-        HudKit.Button(garage, "GarageFreeCoinsBtn", "FREE COINS: VIDEO", BottomLeft, new(20f, -20f), new(300f, 60f), HudStyle.Accent,
-            menu.WatchVideoAdForFreeCoin, 20f);
-        menu.Orvo = HudKit.Group(garage, nameof(menu.Orvo), BottomRight, new(-20f, -20f), new(340f, 120f));
-        PromoBanners.AddBanner(menu.Orvo, "GarageBanner", 2, backscreen: false, Centre, Vector2.Zero, 240f);
     }
 
     /// <summary>The card with the vehicle's name and its speed, engine and steering bars.</summary>
@@ -54,7 +54,7 @@ public static partial class MenuBuilder
 
     private static (Label Value, Image Bar) StatRow(SceneObject card, string name, string caption, float y, ColorRgba colour)
     {
-        HudKit.Text(card, name + "Caption", caption, 18f, TopLeft, new(20f, y), new(200f, 26f), TextAnchor.MiddleLeft, HudStyle.Muted);
+        HudKit.Text(card, name + "Caption", caption, 20f, TopLeft, new(20f, y), new(200f, 26f), TextAnchor.MiddleLeft, HudStyle.Muted);
         var value = HudKit.Text(card, name + "Stat", "0", 26f, TopRight, new(-20f, y - 4f), new(100f, 32f), TextAnchor.MiddleRight);
         HudKit.Panel(card, name + "Track", TopLeft, new(20f, y + 32f), new(340f, 16f), HudStyle.Track, 8f);
         var bar = HudKit.Fill(card, name + "StatImg", TopLeft, new(20f, y + 32f), new(340f, 16f), colour, amount: 0f);

@@ -37,7 +37,7 @@ public static partial class MenuBuilder
         var offer = HudKit.Panel(title, nameof(menu.watchAdPanel), BottomRight, new(-20f, -20f), new(340f, 150f), HudStyle.Panel).SceneObject;
         menu.watchAdPanel = offer;
         HudKit.Text(offer, "FreeCoinsTitle", "FREE COINS", 26f, Top, new(0f, 12f), new(320f, 36f), color: HudStyle.Gold);
-        HudKit.Text(offer, "FreeCoinsText", "Watch a video for 1000 coins", 18f, Top, new(0f, 48f), new(320f, 28f), color: HudStyle.Muted);
+        HudKit.Text(offer, "FreeCoinsText", "Watch a video for 1000 coins", 20f, Top, new(0f, 48f), new(320f, 28f), color: HudStyle.Muted);
         HudKit.Button(offer, "FreeCoinsBtn", "WATCH VIDEO", Bottom, new(0f, -14f), new(300f, 56f), HudStyle.Accent,
             menu.WatchVideoAdForFreeCoin, HudStyle.Small);
     }

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Raylib_cs;
+using ThrottleCity.Desktop.Rendering;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.content;
+using ThrottleCity.Game.frontend;
+using Xunit.Abstractions;
+using static Raylib_cs.Raylib;
+
+namespace ThrottleCity.Desktop.Tests.Game;
+
+/// <summary>
+/// The title screen and the garage over the city slice, drawn at 4:3, 16:9 and 21:9: every text
+/// fits its rectangle and is big enough to read. The pictures are kept beside the tests as
+/// artifacts/menu-title-WxH.png and artifacts/menu-garage-WxH.png.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class MenuScreenshotTests(WindowFixture window, ITestOutputHelper output) : IDisposable
+{
+    private static readonly (int W, int H)[] Sizes = [(800, 600), (1280, 720), (2560, 1080)];
+
+    /// <summary>Smallest text height in window pixels that still reads at arm's length.</summary>
+    private const float MinTextPixels = 14f;
+
+    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("throttle-city-menu-");
+    private readonly SceneRenderer renderer = new();
+    private readonly UiRenderer ui = new(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
+    private App? app;
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        renderer.Dispose();
+        app?.Quit();
+        temp.Delete(recursive: true);
+    }
+
+    [WindowFact]
+    public void The_title_and_the_garage_read_whole_at_every_window_shape()
+    {
+        Assert.True(window.IsOpen, "the test window did not open");
+        app = AppSetup.Create(new Options { DataDir = temp.FullName, Seed = 4 });
+        var host = new HeadlessHost(app) { FrameTime = 1f / 60f };
+        host.LoadScene(GameScenes.MainMenu);
+        var menu = MainMenu.Instance!;
+        Assert.True(host.RunUntil(() => !menu.startLoading.ActiveSelf, MainMenu.StartCoverSeconds + 0.5f), "the start cover stayed");
+        Shoot(host, menu.MainMenuPanel, "menu-title");
+        menu.MainMenuToGarage();
+        // The longest description the garage shows.
+        menu.ShowCarsInGarage(5);
+        Shoot(host, menu.GaragePanel, "menu-garage");
+    }
+
+    private void Shoot(HeadlessHost host, SceneObject panel, string name)
+    {
+        foreach (var (w, h) in Sizes)
+        {
+            var screen = new Vector2(w, h);
+            UiSystem.Of(app!).ScreenSize = screen;
+            var labels = 0;
+            foreach (var n in UiLayout.Collect(app!.Scene, screen))
+            {
+                if (n.Object.GetComponent<Label>() is not { Text.Length: > 0 } label || !Under(n.Object, panel))
+                {
+                    continue;
+                }
+                var text = ui.MeasureLabel(label, n);
+                Assert.True(text.X <= n.Rect.Width + 1f && text.Y <= n.Rect.Height + 1f,
+                    $"\"{label.Text}\" needs {text} but {n.Object.Name} has {n.Rect.Size} at {w}×{h}");
+                Assert.True(label.FontSize * n.Scale >= MinTextPixels, $"\"{label.Text}\" is {label.FontSize * n.Scale:0.#} px at {w}×{h}");
+                labels++;
+            }
+            Assert.True(labels > 5, $"only {labels} texts in {panel.Name} at {w}×{h}");
+
+            var target = new RenderTarget(w, h);
+            var camera = Camera.MainOf(app.Scene)!;
+            camera.TargetTexture = target;
+            host.Step();
+            var file = Path.Combine(AppContext.BaseDirectory, "artifacts", $"{name}-{w}x{h}.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var frame = Draw(w, h, target);
+            camera.TargetTexture = null;
+            frame.Save(file);
+            output.WriteLine($"screenshot: {file}");
+            Assert.True(LumaVariance(frame) > 300.0, $"{name} at {w}×{h} shows no city behind the panels");
+        }
+    }
+
+    private FrameCapture Draw(int w, int h, RenderTarget target)
+    {
+        var picture = LoadRenderTexture(w, h);
+        try
+        {
+            BeginDrawing();
+            renderer.Render(app!, w, h);
+            var scene = renderer.GetTargetTexture(target)!.Value;
+            BeginTextureMode(picture);
+            ClearBackground(Color.Black);
+            DrawTextureRec(scene.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
+            ui.Draw(app!.Scene, new Vector2(w, h), renderer);
+            EndTextureMode();
+            EndDrawing();
+            return FrameCapture.FromTexture(picture.Texture);
+        }
+        finally
+        {
+            UnloadRenderTexture(picture);
+        }
+    }
+
+    private static double LumaVariance(FrameCapture frame)
+    {
+        double sum = 0, sumSq = 0;
+        var n = 0;
+        for (var y = 0; y < frame.Height; y += 8)
+        {
+            for (var x = 0; x < frame.Width; x += 8)
+            {
+                var c = frame[x, y];
+                var luma = 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
+                sum += luma;
+                sumSq += luma * luma;
+                n++;
+            }
+        }
+        return sumSq / n - sum / n * (sum / n);
+    }
+
+    private static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
