@@ -23,12 +23,13 @@ public static partial class HudBuilder
         var video = HudKit.Button(box, "FuelVideoBtn", "WATCH VIDEO: FREE FUEL", BoxBottom, new(0f, -30f), new(420f, 72f), HudStyle.Accent, gm.WatchVideoAdForFreeFuel, 26f);
         gm.fuelVideoButtons.Add(video.SceneObject);
 
-        // With no container left there is always a way on: a free tow home, or a fresh start.
-        var (none, noneBox) = Dialog(panel, nameof(gm.openFuelPnel), new(560f, 400f));
+        // With no container left there is always a way on: a free tow home, the main menu, or a fresh start.
+        var (none, noneBox) = Dialog(panel, nameof(gm.openFuelPnel), new(560f, 470f));
         gm.openFuelPnel = none;
         HudKit.Text(noneBox, "NoFuelTitle", "NO CONTAINERS LEFT", 36f, Top, new(0f, 26f), new(520f, 48f), color: HudStyle.Warning);
         HudKit.Text(noneBox, "NoFuelText", "Get towed to the garage for a free tank.", 24f, Top, new(0f, 84f), new(520f, 44f));
         HudKit.Button(noneBox, "TowBtn", "FREE TOW TO THE GARAGE", Top, new(0f, 146f), new(440f, 72f), HudStyle.Go, gm.TowToGarage, 26f);
+        HudKit.Button(noneBox, "NoFuelMenuBtn", "MAIN MENU", Top, new(0f, 232f), new(440f, 64f), HudStyle.Neutral, gm.BackToMainMenu, 26f);
         var small = new Vector2(160f, 68f);
         HudKit.Button(noneBox, "NoFuelOkBtn", "BACK", BoxBottom, new(-175f, -26f), small, HudStyle.Neutral, () => none.SetActive(false), 26f);
         HudKit.Button(noneBox, "NoFuelRestartBtn", "RESTART", BoxBottom, new(0f, -26f), small, HudStyle.Neutral, gm.RestartGame, 26f);
