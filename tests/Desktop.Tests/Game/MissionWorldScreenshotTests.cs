@@ -1,0 +1,137 @@
+using System.Numerics;
+using Raylib_cs;
+using ThrottleCity.Desktop.Rendering;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Physics;
+using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.content;
+using ThrottleCity.Game.foundation;
+using ThrottleCity.Game.gameplay;
+using ThrottleCity.Game.missions;
+using Xunit.Abstractions;
+using static Raylib_cs.Raylib;
+
+namespace ThrottleCity.Desktop.Tests.Game;
+
+/// <summary>
+/// The mission world as the window draws it at 1280×720: the race on its grid as the start show
+/// hands over (the opponents beside the rider, a gate ahead), and a checkpoint run with its next
+/// gate ahead of the rider. The pictures are kept beside the tests under artifacts/.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class MissionWorldScreenshotTests(WindowFixture window, ITestOutputHelper output) : IDisposable
+{
+    private const int W = 1280, H = 720;
+
+    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("throttle-city-world-");
+    private readonly SceneRenderer renderer = new();
+    private readonly UiRenderer ui = new(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
+    private App? app;
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        renderer.Dispose();
+        app?.Quit();
+        temp.Delete(recursive: true);
+    }
+
+    [WindowFact]
+    public void The_race_start_shows_the_grid_with_both_opponents_and_the_way_through_the_gates()
+    {
+        var (host, gm) = Start(3);
+        var show = gm.CurrentMission!.GetComponent<ThrottleCity.Game.vehicle.CameraSwitchingg>()!;
+        Assert.True(host.RunUntil(() => gm.raceCount[3].ActiveSelf, 8f), "the start show never reached GO");
+        var frame = Shoot(host, "race-start");
+        // The opponents' paint (yellow and green) is in the picture.
+        Assert.True(Count(frame, c => c.R > 180 && c.G > 150 && c.B < 90) > 40, "no yellow opponent in view");
+        Assert.True(show.raceCars.All(c => c.ActiveInHierarchy));
+    }
+
+    [WindowFact]
+    public void A_checkpoint_run_shows_its_next_gate_ahead_of_the_rider()
+    {
+        var (host, gm) = Start(7);
+        var gate = gm.CurrentMission!.GetComponentInChildren<Handle_checkPoint>()!.NextGate!;
+        // The rider 25 m short of the gate, facing it; the follow camera settles behind.
+        var body = gm.Player!.GetComponent<Rigidbody>()!;
+        var to = gate.Transform.Forward;
+        body.Position = gate.Transform.Position - to * 25f + new Vector3(0f, 0.6f, 0f);
+        body.Rotation = Rotation.LookRotation(to);
+        body.Velocity = Vector3.Zero;
+        host.Advance(1.5f);
+        var frame = Shoot(host, "checkpoint-course");
+        // The gate's orange arch fills part of the picture ahead.
+        Assert.True(Count(frame, c => c.R > 200 && c.G is > 90 and < 190 && c.B < 90) > 300, "no gate in view");
+        Assert.True(gm.hudNavi.ActiveInHierarchy || gm.checkPointBar.ActiveInHierarchy);
+    }
+
+    private (HeadlessHost Host, GameManager Gm) Start(int kind)
+    {
+        Assert.True(window.IsOpen, "the test window did not open");
+        app = AppSetup.Create(new Options { DataDir = temp.FullName, Seed = 4 });
+        var host = new HeadlessHost(app) { FrameTime = 1f / 60f };
+        GamePrefs.Of(app).SetInt(PrefKeys.KeysHint, 1);
+        host.LoadScene(CityScene.BuildIndex);
+        var gm = GameManager.Instance!;
+        Assert.True(host.RunUntil(() => gm.GamePlay.ActiveSelf, 3f), "the HUD never replaced the loading panel");
+        GamePrefs.Of(app).SetInt(PrefKeys.CurrentMission, kind);
+        gm.CallMissionPanel();
+        host.Advance(3.2f);
+        gm.Go();
+        Assert.True(host.RunUntil(() => gm.CurrentMission is not null, 3f), "the mission never came out");
+        return (host, gm);
+    }
+
+    private FrameCapture Shoot(HeadlessHost host, string name)
+    {
+        UiSystem.Of(app!).ScreenSize = new Vector2(W, H);
+        var target = new RenderTarget(W, H);
+        var main = app!.Scene.FindObjectsOfType<Camera>().First(c => c.SceneObject.Tag == Camera.MainCameraTag);
+        main.TargetTexture = target;
+        host.Step();
+        var picture = LoadRenderTexture(W, H);
+        FrameCapture frame;
+        try
+        {
+            BeginDrawing();
+            renderer.Render(app, W, H);
+            var scene = renderer.GetTargetTexture(target)!.Value;
+            BeginTextureMode(picture);
+            ClearBackground(Color.Black);
+            DrawTextureRec(scene.Texture, new Rectangle(0, 0, W, -H), Vector2.Zero, Color.White);
+            ui.Draw(app.Scene, new Vector2(W, H), renderer);
+            EndTextureMode();
+            EndDrawing();
+            frame = FrameCapture.FromTexture(picture.Texture);
+        }
+        finally
+        {
+            UnloadRenderTexture(picture);
+            main.TargetTexture = null;
+        }
+        var file = Path.Combine(AppContext.BaseDirectory, "artifacts", $"{name}.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        frame.Save(file);
+        output.WriteLine($"screenshot: {file}");
+        return frame;
+    }
+
+    private static int Count(FrameCapture frame, Func<Color, bool> match)
+    {
+        var n = 0;
+        for (var y = 0; y < H; y += 2)
+        {
+            for (var x = 0; x < W; x += 2)
+            {
+                if (match(frame[x, y]))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+}
