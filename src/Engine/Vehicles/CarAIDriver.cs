@@ -26,8 +26,11 @@ public sealed class CarAIDriver : Behaviour
     /// <summary>A waypoint closer than this counts as reached, metres.</summary>
     public float ArrivalRadius { get; set; } = 6f;
 
-    /// <summary>Speed through a right-angle turn, metres per second.</summary>
-    public float CornerSpeed { get; set; } = 7f;
+    /// <summary>Sideways acceleration the car takes bends at, m/s² (about half the tyres' grip).</summary>
+    public float CornerGrip { get; set; } = 4.5f;
+
+    /// <summary>Deceleration planned for when slowing before a bend, m/s².</summary>
+    public float Braking { get; set; } = 4f;
 
     /// <summary>How far ahead turns are looked for, metres.</summary>
     public float BrakingDistance { get; set; } = 30f;
@@ -53,14 +56,11 @@ public sealed class CarAIDriver : Behaviour
     private float reverseFor;
     private int reverses;
 
-    protected internal override void OnCreate()
-    {
-        car = GetComponent<CarController>();
-        body = GetComponent<Rigidbody>();
-    }
-
     protected internal override void OnPhysicsStep()
     {
+        // Looked up here, not when created: the controller may be added after the driver.
+        car ??= GetComponent<CarController>();
+        body ??= GetComponent<Rigidbody>();
         if (car is null || body is null || Waypoints.Count < 2)
         {
             return;
@@ -93,7 +93,7 @@ public sealed class CarAIDriver : Behaviour
     {
         var target = Waypoints[Current];
         var steer = SteerFor(target);
-        var wanted = MathF.Min(car!.TopSpeed, TurnSpeed(target));
+        var wanted = MathF.Min(car!.TopSpeed, TurnSpeed());
         var speed = car.ForwardSpeed;
         car.Steer = steer;
         if (speed > wanted + 1f)
@@ -136,31 +136,43 @@ public sealed class CarAIDriver : Behaviour
         return GameMath.Clamp(angle / car!.MaxSteerAngle, -1f, 1f);
     }
 
-    /// <summary>The speed for the sharpest turn within braking distance: full speed on a straight,
-    /// <see cref="CornerSpeed"/> through a right angle, slower still through a hairpin.</summary>
-    private float TurnSpeed(Vector3 target)
+    /// <summary>The speed for the sharpest bend within braking distance: a bend's radius is taken as
+    /// the legs' mean length over its turn in radians, and the car takes it at
+    /// <see cref="CornerGrip"/> sideways; farther bends allow more speed now, there being room to brake.</summary>
+    private float TurnSpeed()
     {
         var speed = float.MaxValue;
         var from = Transform.Position;
         var heading = Transform.Forward;
+        heading.Y = 0f;
+        var lastLeg = 0f;
         var travelled = 0f;
         var index = Current;
         for (var k = 0; k < Waypoints.Count && travelled < BrakingDistance; k++)
         {
-            var point = Waypoints[index];
-            var leg = point - from;
+            var leg = Waypoints[index] - from;
             leg.Y = 0f;
-            if (leg.LengthSquared() > 1e-4f)
+            var length = leg.Length();
+            if (length > 0.1f)
             {
-                heading.Y = 0f;
-                var turn = MathF.Abs(VectorMath.SignedAngle(heading, leg, Vector3.UnitY));
-                var corner = turn < 15f ? float.MaxValue : CornerSpeed * MathF.Sqrt(90f / MathF.Max(turn, 20f));
-                // Farther turns allow more speed now: there is room to brake.
-                var allowed = MathF.Sqrt(corner * corner + 2f * 4f * travelled);
-                speed = MathF.Min(speed, allowed);
-                travelled += leg.Length();
+                var turn = MathF.Abs(VectorMath.SignedAngle(heading, leg, Vector3.UnitY)) * (MathF.PI / 180f);
+                if (k == 0 && turn > 0.05f)
+                {
+                    // The arc from the car to its waypoint: the wider the heading error over the
+                    // distance, the tighter the arc, and a car too fast for it would circle the point.
+                    var arc = length / (2f * MathF.Sin(MathF.Min(turn, MathF.PI / 2f)));
+                    speed = MathF.Min(speed, MathF.Sqrt(CornerGrip * arc));
+                }
+                else if (turn > 0.05f)
+                {
+                    var radius = MathF.Max(1f, (lastLeg + length) * 0.5f / turn);
+                    var corner = MathF.Sqrt(CornerGrip * radius);
+                    speed = MathF.Min(speed, MathF.Sqrt(corner * corner + 2f * Braking * travelled));
+                }
+                travelled += length;
                 heading = leg;
-                from = point;
+                lastLeg = length;
+                from = Waypoints[index];
             }
             index = Next(index);
             if (index < 0)
@@ -168,7 +180,7 @@ public sealed class CarAIDriver : Behaviour
                 break;
             }
         }
-        return speed;
+        return MathF.Max(speed, 2f);
     }
 
     private void AdvanceWaypoint()

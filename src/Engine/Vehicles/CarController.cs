@@ -50,10 +50,9 @@ public sealed class CarController : Behaviour
 
     private Rigidbody? body;
 
-    protected internal override void OnCreate() => body = GetComponent<Rigidbody>();
-
     protected internal override void OnPhysicsStep()
     {
+        body ??= GetComponent<Rigidbody>();
         if (body is null)
         {
             return;
@@ -66,11 +65,16 @@ public sealed class CarController : Behaviour
             throttle = 0f;
             brake = 1f;
         }
-        else if (MathF.Abs(ForwardSpeed) >= TopSpeed && MathF.Sign(throttle) == MathF.Sign(ForwardSpeed))
+        else if (MathF.Sign(throttle) == MathF.Sign(ForwardSpeed))
         {
-            // At the ceiling the engine lets go; past it a touch of brake holds the speed.
-            throttle = 0f;
-            brake = MathF.Max(brake, GameMath.Clamp01((MathF.Abs(ForwardSpeed) - TopSpeed) * 0.5f));
+            // The engine eases off over the last metre per second below the ceiling; past it a
+            // touch of brake holds the speed.
+            var margin = TopSpeed - MathF.Abs(ForwardSpeed);
+            throttle *= GameMath.Clamp01(margin);
+            if (margin < 0f)
+            {
+                brake = MathF.Max(brake, GameMath.Clamp01(-margin * 0.5f));
+            }
         }
         var wanted = GameMath.Clamp(Steer, -1f, 1f) * MaxSteerAngle;
         var dt = Time.FixedDeltaTime;
