@@ -20,7 +20,11 @@ public sealed class CourseTests
         Assert.Equal("00", CountLabel(ride));
         Assert.Equal("CheckPoint: ", ride.Gm.checkPointBar.Transform.GetChild(1).SceneObject.GetComponent<Engine.UI.Label>()!.Text);
 
+        var guide = ride.Mission!.GetComponent<MissionGuide>()!;
+        ride.City.Host.Step();
+        Assert.Equal(course.CheckPoints[0].Transform.Position, guide.Objective);
         ride.PassGates(14);
+        Assert.Equal(course.CheckPoints[14].Transform.Position, guide.Objective);
         Assert.Equal(14, checkPoint_course.checkPointCrossed);
         Assert.Equal("14", CountLabel(ride));
         Assert.True(ride.Gm.GamePlay.ActiveSelf);
@@ -30,10 +34,7 @@ public sealed class CourseTests
         Assert.False(ride.Gm.GamePlay.ActiveSelf);
         Assert.Equal(5f, ride.Body.Drag);
         Assert.Null(course.NextGate);
-        ride.Seconds(1.9f);
-        Assert.False(ride.Gm.MC_Panel.ActiveSelf);
-        ride.Seconds(0.15f);
-        Assert.True(ride.Gm.MC_Panel.ActiveSelf);
+        ride.ShowsAfter(ride.Gm.MC_Panel, 2f);
         // The won mission's countdown stops at its next tick and leaves the readout as it was.
         var readout = ride.Readout;
         ride.Seconds(2f);

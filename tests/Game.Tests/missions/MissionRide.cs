@@ -89,6 +89,15 @@ internal sealed class MissionRide : IDisposable
     /// <summary>The win panel's Continue, with the reward credited.</summary>
     public void Continue() => UiTestDriver.Click(City.Host, "WinContinueBtn");
 
+    /// <summary>Asserts <paramref name="panel"/> stays hidden until just before <paramref name="seconds"/> and shows just after.</summary>
+    public void ShowsAfter(SceneObject panel, float seconds)
+    {
+        Seconds(seconds - 0.1f);
+        Assert.False(panel.ActiveSelf, $"{panel.Name} came early");
+        Seconds(0.15f);
+        Assert.True(panel.ActiveSelf, $"{panel.Name} did not come after {seconds} s");
+    }
+
     /// <summary>One-shots of <paramref name="clip"/> on the controller's source so far.</summary>
     public int Shots(Engine.Audio.AudioClip clip) => Gm.source.OneShots.Count(s => s.Clip == clip);
 

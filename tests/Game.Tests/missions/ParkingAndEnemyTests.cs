@@ -98,10 +98,7 @@ public sealed class ParkingAndEnemyTests
         Assert.True(ride.City.Host.RunUntil(() => gm.winnings, 25f), "the enemy's health never ran out");
         Assert.Equal(0f, car.TopSpeed);
         Assert.False(gm.GamePlay.ActiveSelf);
-        ride.Seconds(1.9f);
-        Assert.False(gm.MC_Panel.ActiveSelf);
-        ride.Seconds(0.15f);
-        Assert.True(gm.MC_Panel.ActiveSelf);
+        ride.ShowsAfter(gm.MC_Panel, 2f);
         // The bar stays empty, but the win was taken once: a win started on any later frame would still be pending.
         Assert.False(enemy.GetComponent<HealthDowns>()!.IsInvoking());
     }
@@ -116,9 +113,6 @@ public sealed class ParkingAndEnemyTests
         body.Position = ride.Child(0).Transform.Position + new Vector3(0f, 0.5f, 0f);
         ride.City.Host.Step(3);
         Assert.False(ride.Gm.GamePlay.ActiveSelf);
-        ride.Seconds(1.9f);
-        Assert.False(ride.Gm.MF_Panel.ActiveSelf);
-        ride.Seconds(0.15f);
-        Assert.True(ride.Gm.MF_Panel.ActiveSelf);
+        ride.ShowsAfter(ride.Gm.MF_Panel, 2f);
     }
 }

@@ -19,8 +19,12 @@ public sealed class PickupAndDropTests
         var drop = ride.Child(1);
         Assert.False(drop.ActiveSelf);
         var score = ride.Score;
+        var guide = ride.Mission!.GetComponent<MissionGuide>()!;
+        ride.City.Host.Step();
+        Assert.Equal(pickup.Transform.Position, guide.Objective);
 
         ride.Put(pickup.Transform.Position, 40f);
+        Assert.Equal(drop.Transform.Position, guide.Objective);
         Assert.False(pickup.ActiveSelf);
         Assert.True(drop.ActiveSelf);
         Assert.True(ride.Gm.dropText.ActiveSelf);
@@ -32,10 +36,7 @@ public sealed class PickupAndDropTests
         Assert.False(drop.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(ride.Gm.GamePlay.ActiveSelf);
         Assert.Equal(8f, ride.Body.Drag);
-        ride.Seconds(1.9f);
-        Assert.False(ride.Gm.MC_Panel.ActiveSelf);
-        ride.Seconds(0.15f);
-        Assert.True(ride.Gm.MC_Panel.ActiveSelf);
+        ride.ShowsAfter(ride.Gm.MC_Panel, 2f);
         ride.Continue();
         Assert.Equal(score + kind * 200 + 200, ride.Score);
     }

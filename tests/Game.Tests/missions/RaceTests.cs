@@ -31,10 +31,7 @@ public sealed class RaceTests
         Assert.False(ride.Gm.MC_Panel.ActiveSelf);
         ride.Put(finish.Transform.Position, 40f);
         Assert.False(box.Enabled);
-        ride.Seconds(1.9f);
-        Assert.False(ride.Gm.MC_Panel.ActiveSelf);
-        ride.Seconds(0.15f);
-        Assert.True(ride.Gm.MC_Panel.ActiveSelf);
+        ride.ShowsAfter(ride.Gm.MC_Panel, 2f);
         var score = ride.Score;
         ride.Continue();
         Assert.Equal(score + 800, ride.Score);
