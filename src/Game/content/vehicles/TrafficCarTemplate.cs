@@ -56,6 +56,7 @@ public static class TrafficCarTemplate
             handler.Config.WheelTransforms.Add(wheel);
             refs.Wheels.Add(wheel);
             var physical = root.CreateChild(names[i] + "WheelCollider");
+            physical.Layer = GameLayers.Traffic;
             physical.Transform.LocalPosition = centres[i];
             var w = physical.AddComponent<WheelCollider>(w =>
             {
@@ -87,7 +88,9 @@ public static class TrafficCarTemplate
             s.Clip = a.Horn;
             s.Volume = 0.7f;
         });
-        handler.EngineAudio = root.CreateChild("Engine").AddComponent<AudioSource>(s =>
+        var engine = root.CreateChild("Engine");
+        engine.Layer = GameLayers.Traffic;
+        handler.EngineAudio = engine.AddComponent<AudioSource>(s =>
         {
             s.Clip = a.Engine;
             s.Loop = true;
