@@ -39,6 +39,12 @@ public sealed partial class App
                 case Callback.LateUpdate:
                     ((Behaviour)c).OnLateUpdate();
                     break;
+                case Callback.BecameVisible:
+                    ((Behaviour)c).OnBecameVisible();
+                    break;
+                case Callback.BecameInvisible:
+                    ((Behaviour)c).OnBecameInvisible();
+                    break;
             }
         }
         catch (Exception e) when (!RethrowExceptions)

@@ -13,4 +13,6 @@ internal enum Callback
     Update,
     PhysicsStep,
     LateUpdate,
+    BecameVisible,
+    BecameInvisible,
 }

@@ -53,14 +53,8 @@ public static class RenderVisibility
             {
                 continue;
             }
-            if (visible)
-            {
-                b.App.Guard(b.OnBecameVisible, b, "became visible");
-            }
-            else
-            {
-                b.App.Guard(b.OnBecameInvisible, b, "became invisible");
-            }
+            // Dispatched by kind rather than as a delegate: objects come and go from view every frame.
+            b.App.Call(b, visible ? Callback.BecameVisible : Callback.BecameInvisible);
         }
     }
 }
