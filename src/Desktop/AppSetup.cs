@@ -2,6 +2,7 @@ using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
+using ThrottleCity.Engine.Platform.Ads;
 using ThrottleCity.Engine.Platform.Web;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
@@ -33,11 +34,12 @@ public static class AppSetup
         app.Services.Set<IClock>(new SystemClock());
         app.Services.Set<IWebClient>(SharedWeb.Value);
         app.Services.Set<IInstalledApps>(new DesktopInstalledApps());
+        // The simulated ad network: every load fills after a second and a half, nothing leaves the machine.
+        app.Services.Set(new AdNetwork(options.Seed ?? 1));
         InputState.Of(app);
         UiSystem.Of(app);
         AudioSystem.Of(app);
-        // No ad network yet: no videos or interstitials; the scenes with banners put their own
-        // cross-promotion manager over this.
+        // What the scenes find until their ad manager and banner manager register over it.
         NoAdsOrPromotion.Register(app);
         ScenesCatalog.Register(app);
         if (options.DebugView)

@@ -30,6 +30,7 @@ public static class CityScene
     public static void Build(Scene scene, IReadOnlyList<Template> vehicles)
     {
         var city = CityBuilder.Build(scene, Layout.Value);
+        ads.AdsContent.AddManager(scene);
         crosspromo.PromoBanners.AddManager(scene);
         var manager = scene.CreateObject(nameof(GameManager));
         var gm = manager.AddComponent<GameManager>();

@@ -18,6 +18,7 @@ public static class LaunchScene
 
     public static void Build(Scene scene)
     {
+        ads.AdsContent.AddManager(scene);
         var controller = scene.CreateObject(nameof(StartScene));
         var start = controller.AddComponent<StartScene>();
         var keys = controller.AddComponent<MenuKeys>();

@@ -38,6 +38,7 @@ public static class MenuScene
         var centre = TurntableCentre(layout);
         CityBuilder.BuildBackdrop(scene, layout, centre, BackdropRadius);
 
+        ads.AdsContent.AddManager(scene);
         crosspromo.PromoBanners.AddManager(scene);
         var controller = scene.CreateObject(nameof(MainMenu));
         var menu = controller.AddComponent<MainMenu>();
@@ -56,7 +57,8 @@ public static class MenuScene
             menu.bikeNames.Add(DisplayName(design.Name));
         }
         menu.mainCam = BuildCamera(scene, centre);
-        MenuBuilder.Build(scene, menu, keys);
+        var canvas = MenuBuilder.Build(scene, menu, keys);
+        ads.ConsentPanel.Build(canvas);
     }
 
     /// <summary>"CityScooter" → "CITY SCOOTER".</summary>

@@ -1,0 +1,77 @@
+using System.Numerics;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Platform.Web;
+using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.ads;
+using ThrottleCity.Game.content.hud;
+using ThrottleCity.Game.crosspromo;
+
+namespace ThrottleCity.Game.content.ads;
+
+/// <summary>
+/// The ad pieces of the scenes: the ad manager with its overlay (every scene has one; the first
+/// made stays for the run and the later ones remove themselves), the app-open ad's caller and the
+/// first-start consent panel.
+/// </summary>
+public static class AdsContent
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>The ad manager, created before the scene's controller so it is the video and
+    /// interstitial service the controller finds, with the overlay canvas that draws shown ads.</summary>
+    public static AdmobManager AddManager(Scene scene)
+    {
+        var root = scene.CreateObject(nameof(AdmobManager));
+        var manager = root.AddComponent<AdmobManager>();
+        var canvasObject = root.CreateChild("AdOverlay");
+        canvasObject.Layer = Layers.UI;
+        canvasObject.AddComponent<Canvas>(c => c.SortOrder = 1000);
+        var overlay = canvasObject.AddComponent<AdOverlay>();
+        BuildOverlay(canvasObject, overlay);
+        scene.CreateObject(nameof(CallAppOpenAd)).AddComponent<CallAppOpenAd>();
+        return manager;
+    }
+
+    private static void BuildOverlay(SceneObject canvas, AdOverlay overlay)
+    {
+        var full = HudKit.Group(canvas, "FullScreenAd", active: false);
+        overlay.FullScreen = full;
+        HudKit.Backdrop(full, "AdBackdrop", new ColorRgba(0.02f, 0.03f, 0.06f, 0.97f));
+        var art = full.CreateChild("AdArt");
+        art.AddComponent<RectTransform>().Place(Centre, new(0f, -10f), new(960f, 480f));
+        overlay.Art = art.AddComponent<RawImage>();
+        overlay.Title = HudKit.Text(full, "AdTitle", "ADVERTISEMENT", HudStyle.Small, new(0.5f, 0f), new(0f, 24f), new(900f, 40f),
+            color: HudStyle.Muted);
+        overlay.Countdown = HudKit.Text(full, "AdCountdown", "", 30f, new(0f, 0f), new(24f, 20f), new(320f, 48f), TextAnchor.MiddleLeft,
+            HudStyle.Gold);
+        var close = HudKit.Button(full, "AdCloseBtn", "", new(1f, 0f), new(-24f, 20f), new(300f, 60f), HudStyle.Stop, overlay.Close, 24f);
+        overlay.CloseCaption = HudKit.Caption(close.SceneObject, "CLOSE", 24f);
+
+        var banner = canvas.CreateChild("AdBanner");
+        overlay.BannerRect = banner.AddComponent<RectTransform>().Place(new(0.5f, 1f), Vector2.Zero, new(320f, 50f));
+        overlay.BannerArt = banner.AddComponent<RawImage>();
+        banner.SetActive(false);
+        overlay.Pictures = HousePictures();
+    }
+
+    // The house ads show the maker's games, drawn for the cross-promotion banners.
+    private static List<Texture2D> HousePictures()
+    {
+        var folder = Path.Combine(CrossPromoSettings.BundledFolder, "img");
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+        var pictures = new List<Texture2D>();
+        foreach (var file in Directory.EnumerateFiles(folder, "*.png").Order(StringComparer.Ordinal))
+        {
+            if (ImageDecoder.Decode(File.ReadAllBytes(file), 1 << 22, out _) is { } texture)
+            {
+                pictures.Add(texture);
+            }
+        }
+        return pictures;
+    }
+}
