@@ -12,7 +12,7 @@ public static class DormantManager
 {
     public static GameManager Add(Scene scene, Action<GameManager, SceneObject> fill)
     {
-        if (scene.App.Services.Get<ads.IRewardedVideoRequester>() is null)
+        if (scene.App.Services.Get<ThrottleCity.Game.ads.IRewardedVideoRequester>() is null)
         {
             NoAdsOrPromotion.Register(scene.App);
         }

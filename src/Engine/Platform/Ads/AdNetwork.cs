@@ -17,6 +17,7 @@ public sealed class AdNetwork
     private readonly List<BannerView> banners = [];
     private readonly List<(AdFormat Format, string UnitId, AdRequest Request)> requests = [];
     private AdPresentation? presented;
+    private int pending;
 
     public AdNetwork(int seed = 1) => random = new GameRandom(seed);
 
@@ -98,14 +99,28 @@ public sealed class AdNetwork
     }
 
     /// <summary>Runs <paramref name="raise"/> on a worker thread after <paramref name="delay"/>.</summary>
-    internal void Raise(Action raise, TimeSpan delay) => _ = Task.Run(async () =>
+    internal void Raise(Action raise, TimeSpan delay)
     {
-        if (delay > TimeSpan.Zero)
+        Interlocked.Increment(ref pending);
+        _ = Task.Run(async () =>
         {
-            await Task.Delay(delay).ConfigureAwait(false);
-        }
-        raise();
-    });
+            try
+            {
+                if (delay > TimeSpan.Zero)
+                {
+                    await Task.Delay(delay).ConfigureAwait(false);
+                }
+                raise();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref pending);
+            }
+        });
+    }
+
+    /// <summary>Events decided but not raised yet (loads still loading, shows still opening).</summary>
+    public int PendingEvents => Volatile.Read(ref pending);
 
     internal void Add(BannerView banner)
     {
