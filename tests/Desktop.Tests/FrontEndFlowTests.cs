@@ -15,6 +15,12 @@ public sealed class FrontEndFlowTests(ITestOutputHelper output) : IDisposable
     private const int PlayX = 210, PlayY = 234;
     private const int SelectX = 640, SelectY = 652;
 
+    // The first-start privacy panel's CONTINUE, over the title once the menu's cover lifts.
+    public const int ConsentX = 890, ConsentY = 481;
+
+    // The interstitial that opening the garage shows: its CLOSE button, top right.
+    private const int CloseAdX = 1106, CloseAdY = 50;
+
     private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("throttle-city-flow-");
 
     public void Dispose() => temp.Delete(recursive: true);
@@ -30,9 +36,12 @@ public sealed class FrontEndFlowTests(ITestOutputHelper output) : IDisposable
             File.Delete(Shot(stage));
         }
         // Game seconds: the launch cover passes at 2 s, the menu's own cover lifts 4 s later.
-        var r = Executable.Run(true, "--data-dir", temp.FullName, "--seconds", "12",
-            "--shot", $"1:{Shot("launch")}", "--shot", $"6.5:{Shot("title")}", "--touch", $"{PlayX},{PlayY}@7+0.1",
-            "--shot", $"8:{Shot("garage")}", "--touch", $"{SelectX},{SelectY}@8.5+0.1", "--screenshot", Shot("city"));
+        // Opening the garage shows an interstitial: 2 s behind the loading panel, then the ad, which
+        // can be closed 2 s later.
+        var r = Executable.Run(true, "--data-dir", temp.FullName, "--seconds", "16",
+            "--shot", $"1:{Shot("launch")}", "--touch", $"{ConsentX},{ConsentY}@6.1+0.1", "--shot", $"6.5:{Shot("title")}", "--touch", $"{PlayX},{PlayY}@7+0.1",
+            "--touch", $"{CloseAdX},{CloseAdY}@11.3+0.1",
+            "--shot", $"12:{Shot("garage")}", "--touch", $"{SelectX},{SelectY}@12.5+0.1", "--screenshot", Shot("city"));
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         output.WriteLine($"screenshots: {dir}/frontend-*.png");
 

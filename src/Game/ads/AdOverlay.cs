@@ -26,6 +26,13 @@ public sealed class AdOverlay : Behaviour
     /// <summary>The house ads' pictures, one after another.</summary>
     public List<Texture2D> Pictures = [];
 
+    /// <summary>The house banner: a strip the banner's shape.</summary>
+    public Texture2D? BannerPicture;
+
+    /// <summary>Reference pixels a top banner keeps below the screen's edge, clear of the top bars
+    /// of the menus and the riding HUD.</summary>
+    public float TopMargin = 96f;
+
     private AdPresentation? showing;
     private int shown;
 
@@ -77,7 +84,7 @@ public sealed class AdOverlay : Behaviour
         var size = new Vector2(width, banner.Size.Height);
         var (anchor, offset) = banner.Position switch
         {
-            AdPosition.Top => (new Vector2(0.5f, 0f), Vector2.Zero),
+            AdPosition.Top => (new Vector2(0.5f, 0f), new Vector2(0f, TopMargin)),
             AdPosition.TopLeft => (new Vector2(0f, 0f), Vector2.Zero),
             AdPosition.TopRight => (new Vector2(1f, 0f), Vector2.Zero),
             AdPosition.BottomLeft => (new Vector2(0f, 1f), Vector2.Zero),
@@ -87,10 +94,7 @@ public sealed class AdOverlay : Behaviour
             _ => (new Vector2(0.5f, 1f), Vector2.Zero),
         };
         BannerRect.Place(anchor, offset, size);
-        if (BannerArt.Texture is null && Pictures.Count > 0)
-        {
-            BannerArt.Texture = Pictures[0];
-        }
+        BannerArt.Texture ??= BannerPicture;
         BannerArt.Color = ColorRgba.White;
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class AdmobManager : Behaviour, IRewardedVideoRequester, I
     public string ANDROID_RewardedInterstitialId2 = "";
 
     public BannerAdSizes bannerAdsize = BannerAdSizes.StandardBanner_320x50;
-    public AdPosition bannerAdPosition = AdPosition.Bottom;
+    public AdPosition bannerAdPosition = AdPosition.Top;
     public bool loadBannerInStart = true;
 
     /// <summary>Interstitial, standard banner and rewarded-video requests use the network's test units.</summary>
@@ -70,8 +70,15 @@ public sealed partial class AdmobManager : Behaviour, IRewardedVideoRequester, I
             Log.Message("no ad network: no ads are requested or shown");
             return;
         }
-        App.Services.Set<IRewardedVideoRequester>(this);
-        App.Services.Set<IInterstitialRequester>(this);
+        // Over the host's stand-in only: a host that registered its own requesters keeps them.
+        if (App.Services.Get<IRewardedVideoRequester>() is null or gameplay.NoAdsOrPromotion)
+        {
+            App.Services.Set<IRewardedVideoRequester>(this);
+        }
+        if (App.Services.Get<IInterstitialRequester>() is null or gameplay.NoAdsOrPromotion)
+        {
+            App.Services.Set<IInterstitialRequester>(this);
+        }
     }
 
     protected override void OnFirstFrame()

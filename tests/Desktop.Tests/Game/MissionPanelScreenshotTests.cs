@@ -89,6 +89,8 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
     {
         Assert.True(window.IsOpen, "the test window did not open");
         app = AppSetup.Create(new Options { DataDir = temp.FullName, Seed = 4 });
+        // The panels are pictured with no ad loaded in front of them.
+        app.Services.Get<ThrottleCity.Engine.Platform.Ads.AdNetwork>()!.Offline = true;
         if (videos is not null)
         {
             app.Services.Set(videos);

@@ -20,7 +20,8 @@ public sealed class PromoBannerScreenshotTests(ITestOutputHelper output) : IDisp
         var shot = Path.Combine(AppContext.BaseDirectory, "artifacts", "menu-banners.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
-        var r = Executable.Run(true, "--scene", "1", "--seconds", "12", "--screenshot", shot, "--data-dir", temp.FullName, "--seed", "3");
+        var r = Executable.Run(true, "--scene", "1", "--seconds", "12", "--screenshot", shot,
+            "--touch", $"{FrontEndFlowTests.ConsentX},{FrontEndFlowTests.ConsentY}@9+0.1", "--data-dir", temp.FullName, "--seed", "3");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         output.WriteLine($"screenshot: {shot}");
         // Screen 1 holds two games; a first fetch shows its second, the night-time taxi.

@@ -65,6 +65,8 @@ public sealed class FrontendHost : IDisposable
         UiSystem.Of(App);
         AudioSystem.Of(App);
         GameScenes.Register(App);
+        // The first-start consent panel would cover the menu; its own tests show it.
+        Prefs.SetInt(ThrottleCity.Game.foundation.PrefKeys.PolicyCheck, 1);
         before?.Invoke(Prefs);
         Host.LoadScene(scene);
     }

@@ -54,6 +54,18 @@ public static class AdsContent
         overlay.BannerArt = banner.AddComponent<RawImage>();
         banner.SetActive(false);
         overlay.Pictures = HousePictures();
+        overlay.BannerPicture = overlay.Pictures.Count > 0 ? Strip(overlay.Pictures[^1]) : null;
+    }
+
+    // The title band of a house picture, 6.4 times as wide as high like a 320 × 50 banner.
+    private static Texture2D Strip(Texture2D picture)
+    {
+        var height = Math.Min(picture.Height, picture.Width * 50 / 320);
+        var top = Math.Min(picture.Height - height, picture.Height / 16);
+        var strip = new Texture2D(picture.Width, height) { Name = picture.Name + " strip" };
+        Array.Copy(picture.Pixels, top * picture.Width * 4, strip.Pixels, 0, strip.Pixels.Length);
+        strip.Apply();
+        return strip;
     }
 
     // The house ads show the maker's games, drawn for the cross-promotion banners.
