@@ -82,6 +82,7 @@ public sealed partial class MainMenu
 
     private void ResetMainBanners() => Find<IMainBannerRotation>()?.ResetMainBanners();
 
-    /// <summary>A collaborator on a component of the current scene, or a service of the app.</summary>
-    private T? Find<T>() where T : class => Scene.FindObjectOfType<T>() ?? App.Services.Get<T>();
+    /// <summary>A collaborator among the app's services: the ad and banner managers register
+    /// themselves there when they come to life (over the host's stand-ins).</summary>
+    private T? Find<T>() where T : class => App.Services.Get<T>();
 }
