@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using ThrottleCity.Desktop.Rendering;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Rendering;
@@ -7,7 +6,6 @@ using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content;
 using ThrottleCity.Game.frontend;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
 
 namespace ThrottleCity.Desktop.Tests.Game;
 
@@ -62,7 +60,7 @@ public sealed class MenuScreenshotTests(WindowFixture window, ITestOutputHelper 
             var labels = 0;
             foreach (var n in UiLayout.Collect(app!.Scene, screen))
             {
-                if (n.Object.GetComponent<Label>() is not { Text.Length: > 0 } label || !Under(n.Object, panel))
+                if (n.Object.GetComponent<Label>() is not { Text.Length: > 0 } label || !OffscreenPicture.IsUnder(n.Object, panel))
                 {
                     continue;
                 }
@@ -80,33 +78,11 @@ public sealed class MenuScreenshotTests(WindowFixture window, ITestOutputHelper 
             host.Step();
             var file = Path.Combine(AppContext.BaseDirectory, "artifacts", $"{name}-{w}x{h}.png");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var frame = Draw(w, h, target);
+            var frame = OffscreenPicture.Draw(renderer, ui, app!, w, h, target);
             camera.TargetTexture = null;
             frame.Save(file);
             output.WriteLine($"screenshot: {file}");
             Assert.True(LumaVariance(frame) > 300.0, $"{name} at {w}×{h} shows no city behind the panels");
-        }
-    }
-
-    private FrameCapture Draw(int w, int h, RenderTarget target)
-    {
-        var picture = LoadRenderTexture(w, h);
-        try
-        {
-            BeginDrawing();
-            renderer.Render(app!, w, h);
-            var scene = renderer.GetTargetTexture(target)!.Value;
-            BeginTextureMode(picture);
-            ClearBackground(Color.Black);
-            DrawTextureRec(scene.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
-            ui.Draw(app!.Scene, new Vector2(w, h), renderer);
-            EndTextureMode();
-            EndDrawing();
-            return FrameCapture.FromTexture(picture.Texture);
-        }
-        finally
-        {
-            UnloadRenderTexture(picture);
         }
     }
 
@@ -128,15 +104,4 @@ public sealed class MenuScreenshotTests(WindowFixture window, ITestOutputHelper 
         return sumSq / n - sum / n * (sum / n);
     }
 
-    private static bool Under(SceneObject o, SceneObject root)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject == root)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
 }

@@ -117,7 +117,7 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
             var main = app.Scene.FindObjectsOfType<Camera>().First(c => c.SceneObject.Tag == Camera.MainCameraTag);
             main.TargetTexture = target;
             host.Step();
-            var frame = Draw(w, h, target);
+            var frame = OffscreenPicture.Draw(renderer, ui, app!, w, h, target);
             main.TargetTexture = null;
             var file = Path.Combine(AppContext.BaseDirectory, "artifacts", $"{name}-{w}x{h}.png");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -138,33 +138,11 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
         }
     }
 
-    private FrameCapture Draw(int w, int h, RenderTarget target)
-    {
-        var picture = LoadRenderTexture(w, h);
-        try
-        {
-            BeginDrawing();
-            renderer.Render(app!, w, h);
-            var scene = renderer.GetTargetTexture(target)!.Value;
-            BeginTextureMode(picture);
-            ClearBackground(Color.Black);
-            DrawTextureRec(scene.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
-            ui.Draw(app!.Scene, new Vector2(w, h), renderer);
-            EndTextureMode();
-            EndDrawing();
-            return FrameCapture.FromTexture(picture.Texture);
-        }
-        finally
-        {
-            UnloadRenderTexture(picture);
-        }
-    }
-
     /// <summary>The box inside the window, everything shown in it inside the box, each text
     /// inside its rectangle and big enough, and no two texts or buttons overlapping.</summary>
     private void AssertTidy(List<UiNode> nodes, SceneObject box, int w, int h)
     {
-        var inBox = nodes.Where(n => IsUnder(n.Object, box)).ToList();
+        var inBox = nodes.Where(n => OffscreenPicture.IsUnder(n.Object, box)).ToList();
         var boxRect = nodes.Single(n => n.Object == box).Rect;
         Assert.True(boxRect.X >= 0 && boxRect.Y >= 0 && boxRect.Right <= w && boxRect.Bottom <= h, $"the box {boxRect} leaves the {w}×{h} window");
         var parts = new List<(string Name, Rect Rect)>();
@@ -194,18 +172,6 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
                 Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect} at {w}×{h}");
             }
         }
-    }
-
-    private static bool IsUnder(SceneObject o, SceneObject root)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject == root)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private static bool Inside(Rect r, Rect outer) =>
