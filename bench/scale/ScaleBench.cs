@@ -37,6 +37,8 @@ internal static class ScaleBench
         }
         Console.WriteLine($"bench car: 5 renderers, {BenchCar.VertexCount} vertices; "
             + (render ? $"rendered 1280x720, quality {quality}" : "headless") + $", {frames} frames each");
+        // A first run nobody reads: the code of every later run is then compiled at full speed.
+        Measure(counts[0], kinds[0], places[0] == "near", Math.Min(frames, 200), render, quality, report: false);
         if (args.Contains("--game-traffic"))
         {
             Measure(0, kinds[0], near: false, frames, render, quality, gameTraffic: true);
@@ -58,7 +60,8 @@ internal static class ScaleBench
         return 0;
     }
 
-    private static void Measure(int count, CarKind kind, bool near, int frames, bool render, int quality, bool gameTraffic = false)
+    private static void Measure(int count, CarKind kind, bool near, int frames, bool render, int quality, bool gameTraffic = false,
+        bool report = true)
     {
         // The game's own traffic stays out unless asked for: the bench cars are the only ones.
         using var city = new RidingCity(quality, trafficVehicles: gameTraffic ? null : 0);
@@ -105,6 +108,10 @@ internal static class ScaleBench
             }
         }
         var bytes = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / (double)frames;
+        if (!report)
+        {
+            return;
+        }
         var label = gameTraffic ? "the game's own traffic " : $"{count,5} {kind.ToString().ToLowerInvariant(),-9} {(near ? "near" : "spread"),-6}";
         if (renderer is null)
         {

@@ -47,8 +47,9 @@ internal sealed class CullGrid
         }
     }
 
-    /// <summary>Marks every member <paramref name="cam"/> sees (see <see cref="Camera.Sees"/>).</summary>
-    public void MarkSeen(Camera cam, in Frustum frustum, Vector3 eye)
+    /// <summary>Marks every member <paramref name="cam"/> sees (see <see cref="Camera.Sees"/>) and
+    /// adds the ones marked first to <paramref name="marked"/>.</summary>
+    public void MarkSeen(Camera cam, in Frustum frustum, Vector3 eye, List<MeshRenderer> marked)
     {
         var reach = cam.FarClip;
         for (var i = 0; i < cellList.Count; i++)
@@ -70,6 +71,7 @@ internal sealed class CullGrid
                 if (!r.SeenThisFrame && cam.Sees(frustum, r.GridBounds, r.SceneObject.Layer, eye))
                 {
                     r.SeenThisFrame = true;
+                    marked.Add(r);
                 }
             }
         }

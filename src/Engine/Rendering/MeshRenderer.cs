@@ -21,6 +21,9 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
 
     internal int RegistryIndex = -1;
 
+    /// <summary>Where it sits in the render world's list of moving renderers, or -1.</summary>
+    internal int MovingIndex = -1;
+
     /// <summary>Set during the frame's visibility pass by any camera that sees this renderer.</summary>
     internal bool SeenThisFrame;
 

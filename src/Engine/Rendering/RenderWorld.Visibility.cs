@@ -12,6 +12,9 @@ namespace ThrottleCity.Engine.Rendering;
 public sealed partial class RenderWorld
 {
     private readonly CullGrid statics = new();
+    private readonly List<MeshRenderer> moving = [];
+    private List<MeshRenderer> seenNow = [];
+    private List<MeshRenderer> seenBefore = [];
 
     /// <summary>Static renderers in the culling grid (for tests and profiling).</summary>
     internal int GridCount => statics.Count;
@@ -21,16 +24,11 @@ public sealed partial class RenderWorld
     /// <summary>Decides visibility for this frame and raises the callbacks of what changed.</summary>
     public void UpdateVisibility()
     {
-        RenderVisibility.BeginFrame(this);
-        var list = renderers;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < moving.Count; i++)
         {
-            var r = list[i];
-            if (!r.Static)
-            {
-                r.FrameMatrix = r.RenderMatrix();
-                r.FrameBounds = r.WorldBounds(r.FrameMatrix);
-            }
+            var r = moving[i];
+            r.FrameMatrix = r.RenderMatrix();
+            r.FrameBounds = r.WorldBounds(r.FrameMatrix);
         }
         for (var c = 0; c < cameras.Count; c++)
         {
@@ -39,29 +37,76 @@ public sealed partial class RenderWorld
             seen.Clear();
             var eye = RenderPose.Matrix(cam.Transform).Translation;
             var frustum = cam.GetFrustum();
-            for (var i = 0; i < list.Count; i++)
+            for (var i = 0; i < moving.Count; i++)
             {
-                var r = list[i];
-                if (!r.Static && r.Mesh is { VertexCount: > 0 } && cam.Sees(frustum, r.FrameBounds, r.SceneObject.Layer, eye))
+                var r = moving[i];
+                if (r.Mesh is { VertexCount: > 0 } && cam.Sees(frustum, r.FrameBounds, r.SceneObject.Layer, eye))
                 {
-                    r.SeenThisFrame = true;
+                    Mark(r);
                     seen.Add(r);
                 }
             }
-            statics.MarkSeen(cam, frustum, eye);
+            statics.MarkSeen(cam, frustum, eye, seenNow);
         }
-        RenderVisibility.EndFrame(this);
+        // Only what was visible or is seen now can change: no walk over every renderer.
+        for (var i = 0; i < seenBefore.Count; i++)
+        {
+            var r = seenBefore[i];
+            if (!r.SeenThisFrame && r.IsVisible)
+            {
+                RenderVisibility.Set(r, false);
+            }
+        }
+        for (var i = 0; i < seenNow.Count; i++)
+        {
+            var r = seenNow[i];
+            if (!r.IsVisible && r.RegistryIndex >= 0)
+            {
+                RenderVisibility.Set(r, true);
+            }
+        }
+        for (var i = 0; i < seenNow.Count; i++)
+        {
+            seenNow[i].SeenThisFrame = false;
+        }
+        (seenBefore, seenNow) = (seenNow, seenBefore);
+        seenNow.Clear();
     }
 
-    private void JoinGrid(MeshRenderer r)
+    private void Mark(MeshRenderer r)
     {
-        if (r.Static && r.RegistryIndex >= 0)
+        if (!r.SeenThisFrame)
+        {
+            r.SeenThisFrame = true;
+            seenNow.Add(r);
+        }
+    }
+
+    /// <summary>Files a renderer under the static grid or the moving list, or neither once it left.</summary>
+    private void Sort(MeshRenderer r)
+    {
+        var live = r.RegistryIndex >= 0;
+        if (live && r.Static)
         {
             statics.Place(r);
         }
         else
         {
             statics.Remove(r);
+        }
+        var inMoving = r.MovingIndex >= 0;
+        if (live && !r.Static && !inMoving)
+        {
+            r.MovingIndex = moving.Count;
+            moving.Add(r);
+        }
+        else if ((!live || r.Static) && inMoving)
+        {
+            var last = moving[^1];
+            moving[r.MovingIndex] = last;
+            last.MovingIndex = r.MovingIndex;
+            moving.RemoveAt(moving.Count - 1);
+            r.MovingIndex = -1;
         }
     }
 }

@@ -102,10 +102,10 @@ public sealed partial class RenderWorld : ISceneSystem
     {
         r.RegistryIndex = renderers.Count;
         renderers.Add(r);
+        Sort(r);
         if (r.Static)
         {
             LogStatic(r);
-            JoinGrid(r);
         }
     }
 
@@ -121,7 +121,7 @@ public sealed partial class RenderWorld : ISceneSystem
         last.RegistryIndex = i;
         renderers.RemoveAt(renderers.Count - 1);
         r.RegistryIndex = -1;
-        statics.Remove(r);
+        Sort(r);
         if (r.Static)
         {
             LogStatic(r);
@@ -132,6 +132,6 @@ public sealed partial class RenderWorld : ISceneSystem
     internal void StaticChanged(MeshRenderer r)
     {
         LogStatic(r);
-        JoinGrid(r);
+        Sort(r);
     }
 }
