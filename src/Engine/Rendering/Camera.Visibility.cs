@@ -5,6 +5,9 @@ public sealed partial class Camera
     /// <summary>The moving renderers this camera saw in the frame's visibility pass, for drawing.</summary>
     internal List<MeshRenderer> SeenMoving { get; } = [];
 
+    /// <summary>This camera's view as the visibility pass took it.</summary>
+    internal CameraView View { get; } = new();
+
     /// <summary>The moving renderers this camera saw in the frame's visibility pass.</summary>
     public IReadOnlyList<MeshRenderer> VisibleMovingRenderers => SeenMoving;
 }

@@ -47,11 +47,12 @@ internal sealed class CullGrid
         }
     }
 
-    /// <summary>Marks every member <paramref name="cam"/> sees (see <see cref="Camera.Sees"/>) and
-    /// adds the ones marked first to <paramref name="marked"/>.</summary>
-    public void MarkSeen(Camera cam, in Frustum frustum, Vector3 eye, List<MeshRenderer> marked)
+    /// <summary>Marks every member the camera of <paramref name="view"/> sees (within
+    /// <paramref name="reach"/>, its far plane) and adds the ones marked first to <paramref name="marked"/>.</summary>
+    public void MarkSeen(CameraView view, float reach, List<MeshRenderer> marked)
     {
-        var reach = cam.FarClip;
+        var eye = view.Eye;
+        ref readonly var frustum = ref view.Frustum;
         for (var i = 0; i < cellList.Count; i++)
         {
             var cell = cellList[i];
@@ -68,7 +69,7 @@ internal sealed class CullGrid
             for (var m = 0; m < members.Count; m++)
             {
                 var r = members[m];
-                if (!r.SeenThisFrame && cam.Sees(frustum, r.GridBounds, r.SceneObject.Layer, eye))
+                if (!r.SeenThisFrame && view.Sees(r.GridBounds, r.SceneObject.Layer))
                 {
                     r.SeenThisFrame = true;
                     marked.Add(r);

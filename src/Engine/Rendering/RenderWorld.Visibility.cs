@@ -35,18 +35,18 @@ public sealed partial class RenderWorld
             var cam = cameras[c];
             var seen = cam.SeenMoving;
             seen.Clear();
-            var eye = RenderPose.Matrix(cam.Transform).Translation;
-            var frustum = cam.GetFrustum();
+            var view = cam.View;
+            view.Take(cam);
             for (var i = 0; i < moving.Count; i++)
             {
                 var r = moving[i];
-                if (r.Mesh is { VertexCount: > 0 } && cam.Sees(frustum, r.FrameBounds, r.SceneObject.Layer, eye))
+                if (r.Mesh is { VertexCount: > 0 } && view.Sees(r.FrameBounds, r.SceneObject.Layer))
                 {
                     Mark(r);
                     seen.Add(r);
                 }
             }
-            statics.MarkSeen(cam, frustum, eye, seenNow);
+            statics.MarkSeen(view, cam.FarClip, seenNow);
         }
         // Only what was visible or is seen now can change: no walk over every renderer.
         for (var i = 0; i < seenBefore.Count; i++)

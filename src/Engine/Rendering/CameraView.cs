@@ -1,0 +1,41 @@
+using System.Numerics;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+
+namespace ThrottleCity.Engine.Rendering;
+
+/// <summary>A camera's view for one visibility pass: its frustum, position, mask and squared cull
+/// distance per layer taken once, so testing thousands of renderers asks the camera nothing.
+/// <see cref="Sees"/> answers as <see cref="Camera.Sees"/> does.</summary>
+internal sealed class CameraView
+{
+    private readonly float[] reachSquared = new float[Layers.Count];
+    private Frustum frustum;
+    private int mask;
+
+    public Vector3 Eye { get; private set; }
+
+    public ref readonly Frustum Frustum => ref frustum;
+
+    public void Take(Camera cam)
+    {
+        frustum = cam.GetFrustum();
+        Eye = RenderPose.Matrix(cam.Transform).Translation;
+        mask = cam.CullingMask;
+        for (var layer = 0; layer < reachSquared.Length; layer++)
+        {
+            var d = cam.CullDistanceFor(layer);
+            reachSquared[layer] = d * d;
+        }
+    }
+
+    public bool Sees(in Bounds bounds, int layer)
+    {
+        if ((mask & (1 << layer)) == 0)
+        {
+            return false;
+        }
+        var nearest = Vector3.Clamp(Eye, bounds.Min, bounds.Max);
+        return Vector3.DistanceSquared(nearest, Eye) <= reachSquared[layer] && frustum.Intersects(bounds);
+    }
+}
