@@ -104,6 +104,23 @@ public sealed class ParkingAndEnemyTests
     }
 
     [Fact]
+    public void The_getaway_drives_off_along_the_streets_on_its_own()
+    {
+        using var ride = new MissionRide();
+        ride.Start(6);
+        ride.Away();
+        var enemy = ride.Mission!.GetComponentInChildren<HealthDowns>()!.SceneObject;
+        var driver = enemy.GetComponent<CarAIDriver>()!;
+        var body = enemy.GetComponent<Rigidbody>()!;
+        var start = body.Position;
+        ride.Seconds(40f);
+        Assert.True(driver.Current > 20, $"only {driver.Current} waypoints in 40 s, at {body.Position}, {driver.Recoveries} recoveries");
+        Assert.InRange(driver.Recoveries, 0, 1);
+        Assert.True(Vector3.Distance(start, body.Position) > 100f);
+        Assert.True(Game.content.CityScene.CityLayout.NavMesh.SamplePosition(body.Position, 2f, out _), $"off the road at {body.Position}");
+    }
+
+    [Fact]
     public void The_getaway_reaching_its_hide_out_loses_the_mission_2_s_later()
     {
         using var ride = new MissionRide();

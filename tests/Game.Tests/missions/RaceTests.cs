@@ -55,6 +55,7 @@ public sealed class RaceTests
         ride.Away();
         var bodies = show.raceCars.Select(c => c.GetComponent<Rigidbody>()!).ToArray();
         var worstSlip = 0f;
+        var replays = 0;
         var mesh = Game.content.CityScene.CityLayout.NavMesh;
         Assert.True(ride.City.Host.RunUntil(() =>
         {
@@ -67,9 +68,12 @@ public sealed class RaceTests
                     worstSlip = MathF.Max(worstSlip, MathF.Abs(Vector3.Dot(v, right)) / v.Length());
                 }
             }
+            // The show runs once: no count-down image comes back, the follow camera stays.
+            replays += ride.Gm.raceCount.Any(c => c.ActiveSelf) || !ride.Gm.mainCamera.ActiveSelf ? 1 : 0;
             return drivers.All(d => d.Laps >= 1);
         }, 200f), $"laps {string.Join(", ", drivers.Select((d, i) => $"{d.Laps} at waypoint {d.Current} of {d.Waypoints.Count} rec {d.Recoveries} pos {bodies[i].Position} wp {d.Waypoints[Math.Min(d.Current, d.Waypoints.Count - 1)]} v {bodies[i].Velocity} up {bodies[i].Transform.Up}"))}");
         var lapTime = ride.City.Host.Time.GameTime - began;
+        Assert.Equal(0, replays);
         Assert.InRange(lapTime, 40f, 160f);
         Assert.All(drivers, d => Assert.Equal(0, d.Recoveries));
         // Driving, not sliding: the velocity stays within about 9 degrees of the car's heading.
