@@ -7,9 +7,8 @@ using ThrottleCity.Game.gameplay;
 namespace ThrottleCity.Game.missions;
 
 /// <summary>
-/// Points the way to the mission's next objective: turns the HUD's navigation arrow towards it
-/// (relative to where the main camera looks) and keeps the HUD's distance readout of kinds
-/// without a getaway. The objective is the course's shown gate, else an open pickup or drop zone
+/// Points the way to the mission's next objective: turns the HUD's navigation arrow towards it,
+/// relative to where the main camera looks (up the screen is straight ahead). The objective is the course's shown gate, else an open pickup or drop zone
 /// or the parking bay, else the enemy car. On the mission object's root; main thread, every frame.
 /// </summary>
 public sealed class MissionGuide : Behaviour
@@ -17,6 +16,11 @@ public sealed class MissionGuide : Behaviour
     private readonly List<Handle_checkPoint> courses = [];
     private readonly List<Collider> zones = [];
     private readonly List<HealthDowns> enemies = [];
+
+    /// <summary>The picture in the HUD's navigation group that the guide turns.</summary>
+    public const string ArrowName = "NavArrow";
+
+    private Transform? arrow;
 
     /// <summary>Where the arrow points now, or none when nothing is left to reach.</summary>
     public Vector3? Objective { get; private set; }
@@ -59,7 +63,11 @@ public sealed class MissionGuide : Behaviour
         }
         // Screen angles turn the other way round from headings seen from above.
         var angle = VectorMath.SignedAngle(look, to, Vector3.UnitY);
-        gm.hudNavi.Transform.Rotation = Rotation.Euler(0f, 0f, -angle);
+        if (arrow is null && gm.hudNavi.Transform.Find(ArrowName) is { } found)
+        {
+            arrow = found;
+        }
+        arrow?.LocalRotation = Rotation.Euler(0f, 0f, -angle);
     }
 
     private Vector3? FindObjective()

@@ -68,6 +68,45 @@ public sealed class MissionWorldScreenshotTests(WindowFixture window, ITestOutpu
         Assert.True(gm.hudNavi.ActiveInHierarchy || gm.checkPointBar.ActiveInHierarchy);
     }
 
+    [WindowFact]
+    public void The_navigation_arrow_points_towards_the_pickup_to_the_rider_s_right()
+    {
+        var (host, gm) = Start(1);
+        var pickup = gm.CurrentMission!.Transform.GetChild(0).SceneObject.Transform.Position;
+        // The rider 30 m from the pickup, facing 90 degrees to the left of it.
+        var body = gm.Player!.GetComponent<Rigidbody>()!;
+        var from = pickup + new Vector3(-30f, 0f, 0f);
+        body.Position = from + new Vector3(0f, 0.6f, 0f);
+        body.Rotation = Rotation.Euler(0f, 0f, 0f);
+        body.IsKinematic = true;
+        host.Advance(2f);
+        var frame = Shoot(host, "navigation-arrow");
+        var arrow = UiLayout.ScreenRect(gm.hudNavi, new Vector2(W, H))!.Value;
+        // Pointing right, the arrow's head stands tall right of its centre and its shaft is thin on the left.
+        var (leftTall, rightTall) = (Extent(frame, arrow, left: true), Extent(frame, arrow, left: false));
+        Assert.True(rightTall > 2 * leftTall && rightTall > 30, $"the arrow's orange is {leftTall} px tall left of its centre and {rightTall} px right");
+    }
+
+    /// <summary>How many pixel rows of the navigation arrow's orange there are on one side of its centre.</summary>
+    private static int Extent(FrameCapture frame, Rect box, bool left)
+    {
+        var rows = 0;
+        for (var y = (int)box.Y; y < (int)box.Bottom; y++)
+        {
+            var (from, to) = left ? ((int)box.X, (int)box.Center.X - 4) : ((int)box.Center.X + 4, (int)box.Right);
+            for (var x = from; x < to; x++)
+            {
+                var c = frame[x, y];
+                if (c.R > 200 && c.G is > 110 and < 190 && c.B < 90)
+                {
+                    rows++;
+                    break;
+                }
+            }
+        }
+        return rows;
+    }
+
     private (HeadlessHost Host, GameManager Gm) Start(int kind)
     {
         Assert.True(window.IsOpen, "the test window did not open");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.gameplay;
 
@@ -46,15 +47,28 @@ public static partial class HudBuilder
         gm.clearCheckPoint = Hidden(Hint(hud, nameof(gm.clearCheckPoint), "CLEAR EVERY CHECKPOINT FIRST"));
     }
 
-    /// <summary>A chevron pointing up; the mission turns the whole group towards its target.</summary>
+    /// <summary>An arrow pointing up, one picture, so the mission's guide can turn it towards the objective.</summary>
     private static void Arrow(SceneObject parent)
     {
-        foreach (var (name, x, angle) in new[] { ("ArrowLeft", -13f, -40f), ("ArrowRight", 13f, 40f) })
-        {
-            var bar = HudKit.Panel(parent, name, new(0.5f, 0.5f), new(x, 0f), new(14f, 48f), HudStyle.Accent, 0f);
-            bar.Transform.Rotation = Rotation.Euler(0f, 0f, angle);
-        }
+        var arrow = HudKit.Panel(parent, "NavArrow", new(0.5f, 0.5f), Vector2.Zero, new(64f, 64f), HudStyle.Text, 0f);
+        arrow.Sprite = ArrowSprite.Value;
     }
+
+    private static readonly Lazy<Sprite> ArrowSprite = new(() =>
+    {
+        const int size = 64;
+        var accent = HudStyle.Accent with { A = 1f };
+        var texture = Texture2D.Create(size, size, (x, y) =>
+        {
+            var dx = MathF.Abs(x - size / 2 + 0.5f);
+            var head = y is >= 6 and < 34 && dx < (y - 6) * 0.9f;
+            var shaft = y is >= 34 and < 58 && dx < 8f;
+            return head || shaft ? accent : ColorRgba.Clear;
+        });
+        texture.Name = "navigation arrow";
+        texture.Repeat = false;
+        return new Sprite("navigation arrow", texture);
+    });
 
     private static SceneObject Bar(SceneObject parent, string name, string caption, Vector2 offset, ColorRgba colour, out Image fill)
     {
