@@ -69,5 +69,18 @@ public sealed class StartPointTests
         Assert.False(Offer(ride).ActiveSelf);
     }
 
+    [Fact]
+    public void Enter_takes_the_shown_offer_and_does_nothing_without_one()
+    {
+        using var ride = new MissionRide(p => p.SetInt(PrefKeys.Tutorial, 1));
+        ride.City.Tap(Engine.Input.Key.Enter);
+        Assert.False(ride.Gm.MissionAssignPanel.ActiveSelf);
+        ride.Put(Point(ride, 2).Transform.Position);
+        ride.City.Tap(Engine.Input.Key.Enter);
+        Assert.True(ride.Gm.MissionAssignPanel.ActiveSelf);
+        Assert.Equal(2, ride.Gm.CurrentMissionNo);
+        Assert.False(Offer(ride).ActiveSelf);
+    }
+
     private static string MissionIconsTitle(int kind) => Game.content.missions.MissionIcons.Titles[kind];
 }

@@ -20,7 +20,8 @@ internal static class MissionOffer
         var icon = HudKit.Panel(offer, "OfferIcon", new(0f, 0.5f), new(70f, 0f), new(96f, 96f), HudStyle.Text, 48f);
         var title = HudKit.Group(offer, "OfferTitle", new(0.5f, 0f), new(40f, 18f), new(360f, 44f));
         HudKit.Text(title, "OfferTitleText", "", HudStyle.Medium, new(0.5f, 0.5f), Vector2.Zero, new(360f, 44f), color: HudStyle.Gold);
-        HudKit.Button(offer, "AcceptMissionBtn", "ACCEPT", new(0.5f, 1f), new(40f, -14f), new(220f, 56f), HudStyle.Go, () =>
+        offer.AddComponent<OfferAcceptKey>();
+        HudKit.Button(offer, "AcceptMissionBtn", "ACCEPT (ENTER)", new(0.5f, 1f), new(40f, -14f), new(220f, 56f), HudStyle.Go, () =>
         {
             offer.SetActive(false);
             gm.CallMissionPanel();
