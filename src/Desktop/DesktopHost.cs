@@ -73,6 +73,7 @@ public sealed partial class DesktopHost(App app, Options options)
             ui.ScreenSize = new Vector2(width, height);
             input.Poll();
             HeadlessRunner.HoldTouch(app, options);
+            HeadlessRunner.HoldKeys(app, options);
             app.Update(dt);
             audio.Sync(audioSystem);
 

@@ -16,6 +16,7 @@ public static class HeadlessRunner
         while (!app.QuitRequested && frames < limit)
         {
             HoldTouch(app, options);
+            HoldKeys(app, options);
             app.Tick(FrameTime);
             frames++;
         }
@@ -39,6 +40,25 @@ public static class HeadlessRunner
             else if (app.Time.RealTime >= touch.From)
             {
                 input.EndTouch(FirstScriptedFinger + i);
+            }
+        }
+    }
+
+    /// <summary>Holds the keys of --key while their times say, after the real keyboard was read.</summary>
+    public static void HoldKeys(App app, Options options)
+    {
+        var input = InputState.Of(app);
+        var now = app.Time.RealTime;
+        foreach (var key in options.Keys.Select(k => k.Key).Distinct())
+        {
+            var scripts = options.Keys.Where(k => k.Key == key);
+            if (scripts.Any(k => k.IsDownAt(now)))
+            {
+                input.SetKey(key, true);
+            }
+            else if (scripts.Any(k => now >= k.From))
+            {
+                input.SetKey(key, false);
             }
         }
     }

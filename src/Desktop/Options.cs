@@ -14,7 +14,7 @@ public sealed record Options
 
     /// <summary>Whether the window runs on the fixed step: asked for, or implied by a scripted run
     /// (touches, a frame count or a screenshot), which must play out the same on any machine.</summary>
-    public bool OnFixedStep => FixedStep || Touches.Count > 0 || Frames is not null || Screenshot is not null || Shots.Count > 0;
+    public bool OnFixedStep => FixedStep || Touches.Count > 0 || Keys.Count > 0 || Frames is not null || Screenshot is not null || Shots.Count > 0;
 
     public int? Frames { get; init; }
 
@@ -50,18 +50,23 @@ public sealed record Options
     /// times are game seconds into the run (the run is on the fixed step).</summary>
     public IReadOnlyList<ScriptedTouch> Touches { get; init; } = [];
 
+    /// <summary>Keys of a scripted ride (hold the throttle, tap a steering key); game seconds into the run.</summary>
+    public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
+
     public const string Usage = """
         Usage: throttle-city [options]
           --headless            run without a window (no drawing, no sound)
           --seconds S           stop after S seconds (of game time when headless or on the fixed step)
           --frames N            stop after N frames
           --fixed-step          advance the game 1/60 s a frame whatever the wall clock; implied by
-                                --touch, --frames and --screenshot
+                                --touch, --key, --frames and --screenshot
           --screenshot FILE     save the last frame as a PNG (needs a window)
           --shot S:FILE         save the frame S seconds into the run as a PNG (repeatable)
           --scene N             start from scene N (0 launch, 1 menu, 2 city; default 0)
           --touch X,Y[@S[+D]]   put a finger down at window pixel X,Y (after S game seconds), for D
                                 seconds or to the end; repeat for more fingers
+          --key K[@S[+D]]       hold key K (Up, Left, Space, Escape, PageUp, R, ...) after S game
+                                seconds, for D seconds or to the end; repeatable
           --data-dir DIR        keep preferences and data under DIR
           --seed N              seed the game's random numbers
           --size WxH            window size (default 1280x720); also --width W, --height H

@@ -1,3 +1,4 @@
+using ThrottleCity.Engine.Input;
 using System.Globalization;
 
 namespace ThrottleCity.Desktop;
@@ -53,6 +54,7 @@ public static class OptionsParser
                     "--size" => WithSize(o, arg, Value()),
                     "--quality" => o with { Quality = Int(arg, Value(), 1, 4) },
                     "--touch" => WithTouch(o, arg, Value()),
+                    "--key" => WithKey(o, arg, Value()),
                     "--shot" => WithShot(o, arg, Value()),
                     _ => throw new OptionException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument \"{arg}\""),
                 };
@@ -113,6 +115,28 @@ public static class OptionsParser
             throw new OptionException($"{arg} wants SECONDS:FILE, like 2.5:menu.png, not \"{value}\"");
         }
         return o with { Shots = [.. o.Shots.Append(new TimedShot(Seconds(arg, value[..colon]), value[(colon + 1)..])).OrderBy(s => s.At)] };
+    }
+
+    private static Options WithKey(Options o, string arg, string value)
+    {
+        var at = value.Split('@');
+        if (at.Length > 2 || !Enum.TryParse<Key>(at[0], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))
+        {
+            throw new OptionException($"{arg} wants KEY[@SECONDS[+HOLD]] with a key name like Up, Space or Escape, not \"{value}\"");
+        }
+        var (from, hold) = at.Length == 2 ? Times(arg, at[1], value) : (0.0, null);
+        return o with { Keys = [.. o.Keys, new ScriptedKey(key, from, hold)] };
+    }
+
+    private static (double From, double? Hold) Times(string arg, string times, string value)
+    {
+        var parts = times.Split('+');
+        return parts.Length switch
+        {
+            1 => (Seconds(arg, parts[0]), null),
+            2 => (Seconds(arg, parts[0]), Seconds(arg, parts[1])),
+            _ => throw new OptionException($"{arg} wants one + before the hold time, not \"{value}\""),
+        };
     }
 
     private static Options WithTouch(Options o, string arg, string value)

@@ -14,7 +14,8 @@ public static partial class HudBuilder
     /// <summary>The tachometer at the bottom, left of the vehicle: dial with rpm marks, needle, speed and gear.</summary>
     private static void BuildDashboard(SceneObject hud, GameManager gm)
     {
-        var tacho = HudKit.Group(hud, nameof(gm.tachoMeter), new(0.5f, 1f), new(-176f, -10f), new(DialSize, DialSize));
+        // Right of the steering buttons (which end at 350), clear of the brake at any width from 4:3 up.
+        var tacho = HudKit.Group(hud, nameof(gm.tachoMeter), new(0f, 1f), new(368f, -10f), new(DialSize, DialSize));
         gm.tachoMeter = tacho;
         var centre = new Vector2(0.5f, 0.5f);
         HudKit.Panel(tacho, "Dial", centre, Vector2.Zero, new(DialSize, DialSize), HudStyle.Panel, DialSize / 2f);
@@ -40,10 +41,11 @@ public static partial class HudBuilder
         gm.tachometerNeedle = needle.AddComponent<Image>(i => i.Color = HudStyle.Accent);
         needle.Transform.Rotation = Rotation.Euler(0f, 0f, 175f);
         HudKit.Panel(tacho, "NeedleHub", centre, Vector2.Zero, new(30f, 30f), HudStyle.Accent, 15f);
-        gm.speedText = HudKit.Text(tacho, nameof(gm.speedText), "0", HudStyle.Big, centre, new(0f, 40f), new(150f, 56f));
-        HudKit.Text(tacho, "SpeedCaption", "SPEED", 16f, centre, new(0f, 72f), new(100f, 20f), color: HudStyle.Muted);
-        HudKit.Panel(tacho, "GearDisc", centre, new(62f, 62f), new(46f, 46f), HudStyle.PanelSolid, 23f);
-        gm.GearText = HudKit.Text(tacho, nameof(gm.GearText), "N", HudStyle.Medium, centre, new(62f, 62f), new(46f, 46f));
+        // Three digits fit the speed box; the gear badge sits clear of it, low on the right of the rim.
+        gm.speedText = HudKit.Text(tacho, nameof(gm.speedText), "0", HudStyle.Big, centre, new(-6f, 38f), new(104f, 56f));
+        HudKit.Text(tacho, "SpeedCaption", "SPEED", 16f, centre, new(-6f, 72f), new(100f, 20f), color: HudStyle.Muted);
+        HudKit.Panel(tacho, "GearDisc", centre, new(74f, 58f), new(44f, 44f), HudStyle.PanelSolid, 22f);
+        gm.GearText = HudKit.Text(tacho, nameof(gm.GearText), "N", HudStyle.Medium, centre, new(74f, 58f), new(44f, 44f));
     }
 
     /// <summary>Steering on the left, throttle, brake, boost and handbrake on the right; button or tilt steering.</summary>

@@ -11,21 +11,30 @@ public static partial class HudBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+
+    // Left edges and widths of the coin and fuel bars, canvas units: right of the 220-wide mini-map.
+    private const float CashX = 256f;
+    private const float CashWidth = 236f;
+    private const float FuelX = CashX + CashWidth + 12f;
+    private const float FuelWidth = 290f;
 
     /// <summary>Coins and fuel at the top centre, the round menu buttons top right.</summary>
     private static void BuildTopBar(SceneObject hud, GameManager gm)
     {
-        var cash = HudKit.Panel(hud, nameof(gm.cashBarObj), Top, new(-175f, HudStyle.Margin), new(250f, 64f), HudStyle.Panel, 32f).SceneObject;
+        // Coins and fuel sit right of the mini-map, so a 4:3 window (a canvas about 1110 wide)
+        // still leaves room for the round buttons at the right.
+        var cash = HudKit.Panel(hud, nameof(gm.cashBarObj), TopLeft, new(CashX, HudStyle.Margin), new(CashWidth, 64f), HudStyle.Panel, 32f).SceneObject;
         gm.cashBarObj = cash;
         HudKit.Panel(cash, "CoinIcon", new(0f, 0.5f), new(10f, 0f), new(44f, 44f), HudStyle.Gold, 22f);
         HudKit.Text(cash, "CoinMark", "$", HudStyle.Medium, new(0f, 0.5f), new(10f, 0f), new(44f, 44f), color: new(0.45f, 0.3f, 0f));
         gm.Cash_text = HudKit.Text(cash, nameof(gm.Cash_text), "100", 44f, new(1f, 0.5f), new(-18f, 0f), new(170f, 56f), TextAnchor.MiddleRight);
 
-        var fuel = HudKit.Panel(hud, nameof(gm.FuelPanel1), Top, new(185f, HudStyle.Margin), new(320f, 64f), HudStyle.Panel, 32f).SceneObject;
+        var fuel = HudKit.Panel(hud, nameof(gm.FuelPanel1), TopLeft, new(FuelX, HudStyle.Margin), new(FuelWidth, 64f), HudStyle.Panel, 32f).SceneObject;
         gm.FuelPanel1 = fuel;
         HudKit.Text(fuel, "FuelCaption", "FUEL", HudStyle.Small, new(0f, 0.5f), new(18f, 0f), new(60f, 40f), TextAnchor.MiddleLeft, HudStyle.Muted);
-        HudKit.Panel(fuel, "FuelTrack", new(0f, 0.5f), new(84f, 0f), new(124f, 20f), HudStyle.Track, 10f);
-        gm.fill_Image = HudKit.Fill(fuel, nameof(gm.fill_Image), new(0f, 0.5f), new(84f, 0f), new(124f, 20f), HudStyle.Fuel);
+        HudKit.Panel(fuel, "FuelTrack", new(0f, 0.5f), new(80f, 0f), new(100f, 20f), HudStyle.Track, 10f);
+        gm.fill_Image = HudKit.Fill(fuel, nameof(gm.fill_Image), new(0f, 0.5f), new(80f, 0f), new(100f, 20f), HudStyle.Fuel);
         gm.percentageFuelbar = HudKit.Text(fuel, nameof(gm.percentageFuelbar), "100%", HudStyle.Medium, new(1f, 0.5f), new(-18f, 0f), new(88f, 44f), TextAnchor.MiddleRight);
         gm.fuelImage = HudKit.Panel(fuel, nameof(gm.fuelImage), new(0.5f, 1f), new(0f, 46f), new(200f, 38f), HudStyle.Warning, 19f).SceneObject;
         HudKit.Caption(gm.fuelImage, "LOW FUEL", HudStyle.Small, 2f);
@@ -37,7 +46,7 @@ public static partial class HudBuilder
         gm.openDoorBtn = HudKit.Button(hud, nameof(gm.openDoorBtn), "OPEN GARAGE", TopRight, new(-HudStyle.Margin, 112f), new(252f, 60f),
             HudStyle.Accent, gm.OpenGarageFunc, HudStyle.Small).SceneObject;
         gm.openDoorBtn.SetActive(false);
-        gm.recoverBtn = HudKit.Button(hud, nameof(gm.recoverBtn), "STUCK? BACK ON THE ROAD", Top, new(0f, 204f), new(400f, 60f),
+        gm.recoverBtn = HudKit.Button(hud, nameof(gm.recoverBtn), "STUCK? BACK ON THE ROAD", Top, new(0f, 262f), new(400f, 60f),
             HudStyle.Accent, gm.RecoverPlayer, HudStyle.Small).SceneObject;
         gm.recoverBtn.SetActive(false);
 
@@ -50,7 +59,7 @@ public static partial class HudBuilder
         gm.keysHint.SetActive(false);
 
         // The pick-up counter and the mission offer pop up under the coins.
-        gm.coinTotalShowCounter = HudKit.Panel(hud, nameof(gm.coinTotalShowCounter), Top, new(-175f, 92f), new(210f, 46f), HudStyle.Panel, 23f).SceneObject;
+        gm.coinTotalShowCounter = HudKit.Panel(hud, nameof(gm.coinTotalShowCounter), TopLeft, new(CashX + 20f, 92f), new(210f, 46f), HudStyle.Panel, 23f).SceneObject;
         gm.coinGetCounter = HudKit.Caption(gm.coinTotalShowCounter, "0 / 120", 28f, 4f, nameof(gm.coinGetCounter));
         gm.coinGetCounter.Color = HudStyle.Gold;
         gm.coinTotalShowCounter.SetActive(false);

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+using ThrottleCity.Desktop.Rendering;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.content;
+using ThrottleCity.Game.gameplay;
+using Xunit.Abstractions;
+using static Raylib_cs.Raylib;
+
+namespace ThrottleCity.Desktop.Tests.Game;
+
+/// <summary>
+/// The riding HUD over the city from 4:3 to 21:9: every control and gauge inside the window and
+/// clear of every other, a three-digit speed beside the gear badge, and the picture at each size
+/// kept beside the tests under artifacts/hud-WxH.png.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class HudLayoutScreenshotTests(WindowFixture window, ITestOutputHelper output) : IDisposable
+{
+    private static readonly (int W, int H)[] Sizes = [(800, 600), (1024, 768), (1280, 720), (2560, 1080)];
+
+    /// <summary>What the riding HUD shows at once, the door and way-out buttons included.</summary>
+    private static readonly string[] Elements =
+    [
+        "MiniMap", "cashBarObj", "FuelPanel1", "PauseBtn", "CameraBtn", "ResetBtn", "openDoorBtn", "recoverBtn",
+        "tachoMeter", "LeftBtn", "RightBtn", "AccelBtn", "BrakeBtn", "NitroBtn", "HandBrakeBtn", "BoostTrack", "BoostCaption",
+    ];
+
+    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("throttle-city-hud-");
+    private readonly SceneRenderer renderer = new();
+    private readonly UiRenderer ui = new(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
+    private App? app;
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        renderer.Dispose();
+        app?.Quit();
+        temp.Delete(recursive: true);
+    }
+
+    [WindowFact]
+    public void The_riding_hud_has_no_two_elements_on_top_of_each_other_from_4_3_to_21_9()
+    {
+        Assert.True(window.IsOpen, "the test window did not open");
+        app = AppSetup.Create(new Options { DataDir = temp.FullName, Seed = 4 });
+        var host = new HeadlessHost(app) { FrameTime = 1f / 60f };
+        host.LoadScene(CityScene.BuildIndex);
+        var gm = GameManager.Instance!;
+        Assert.True(host.RunUntil(() => gm.openDoorBtn.ActiveSelf, 4f), "the HUD never showed the door button");
+        gm.keysHint.SetActive(false);
+        host.Step();
+
+        foreach (var (w, h) in Sizes)
+        {
+            var screen = new Vector2(w, h);
+            UiSystem.Of(app).ScreenSize = screen;
+            Pose(gm);
+            var rects = Elements.Select(name => (name, Rect: UiLayout.ScreenRect(host.Require(name), screen)
+                ?? throw new InvalidOperationException($"{name} is not shown"))).ToList();
+            foreach (var (name, r) in rects)
+            {
+                Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= w + 0.5f && r.Bottom <= h + 0.5f, $"{name} {r} leaves the {w}×{h} window");
+            }
+            for (var i = 0; i < rects.Count; i++)
+            {
+                for (var j = i + 1; j < rects.Count; j++)
+                {
+                    Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].name} {rects[i].Rect} overlaps {rects[j].name} {rects[j].Rect} at {w}×{h}");
+                }
+            }
+            var speed = UiLayout.ScreenRect(gm.speedText.SceneObject, screen)!.Value;
+            var gear = UiLayout.ScreenRect(host.Require("GearDisc"), screen)!.Value;
+            Assert.False(Overlap(speed, gear), $"the speed {speed} runs into the gear badge {gear} at {w}×{h}");
+            var nodes = UiLayout.Collect(app.Scene, screen);
+            var speedNode = nodes.Single(n => n.Object == gm.speedText.SceneObject);
+            var needs = ui.MeasureLabel(gm.speedText, speedNode);
+            Assert.True(needs.X <= speedNode.Rect.Width + 1f, $"\"188\" needs {needs.X} px but has {speedNode.Rect.Width} at {w}×{h}");
+
+            var file = Path.Combine(AppContext.BaseDirectory, "artifacts", $"hud-{w}x{h}.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            Draw(host, w, h).Save(file);
+            output.WriteLine($"screenshot: {file}");
+        }
+    }
+
+    private FrameCapture Draw(HeadlessHost host, int w, int h)
+    {
+        var target = new RenderTarget(w, h);
+        var main = app!.Scene.FindObjectsOfType<Camera>().First(c => c.SceneObject.Tag == Camera.MainCameraTag);
+        main.TargetTexture = target;
+        host.Step();
+        Pose(GameManager.Instance!);
+        var picture = LoadRenderTexture(w, h);
+        try
+        {
+            BeginDrawing();
+            renderer.Render(app, w, h);
+            var scene = renderer.GetTargetTexture(target)!.Value;
+            BeginTextureMode(picture);
+            ClearBackground(Color.Black);
+            DrawTextureRec(scene.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
+            ui.Draw(app.Scene, new Vector2(w, h), renderer);
+            EndTextureMode();
+            EndDrawing();
+            return FrameCapture.FromTexture(picture.Texture);
+        }
+        finally
+        {
+            UnloadRenderTexture(picture);
+            main.TargetTexture = null;
+        }
+    }
+
+    /// <summary>The way-out button (shown only for a stuck bike) and the widest readouts, a
+    /// three-digit speed in top gear; the frame update rewrites them, so they are set again after each.</summary>
+    private static void Pose(GameManager gm)
+    {
+        gm.recoverBtn.SetActive(true);
+        gm.speedText.Text = "188";
+        gm.GearText.Text = "5";
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
+}
