@@ -69,7 +69,7 @@ public sealed class FrontEndFlowTests(ITestOutputHelper output) : IDisposable
         {
             // The HUD's green throttle button and its gold coin.
             Assert.True(Green(GetImageColor(image, 1170, 610)), "no throttle button: the city's HUD is not up");
-            Assert.True(Count(image, 345, 30, 395, 74, Gold) > 50, "no coin in the city's HUD");
+            Assert.True(Count(image, 266, 30, 310, 74, Gold) > 50, "no coin in the city's HUD");
         });
     }
 
