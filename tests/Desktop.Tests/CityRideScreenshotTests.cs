@@ -38,7 +38,7 @@ public sealed class CityRideScreenshotTests(ITestOutputHelper output) : IDisposa
             Assert.Equal((1280, 720), (image.Width, image.Height));
             var go = GetImageColor(image, ThrottleX, ThrottleY);
             Assert.True(go.G > go.R + 60 && go.G > go.B + 60, $"the throttle button is not green: {go}");
-            var coin = GetImageColor(image, 288, 52);
+            var coin = GetImageColor(image, 272, 52);
             Assert.True(coin.R > 200 && coin.G > 150 && coin.B < 100, $"the coin icon is not gold: {coin}");
             Assert.True(ImageStats.LumaVariance(image) > 100.0, "the screenshot is (nearly) one flat colour");
             Assert.True(RiderPixels(image) > 20, "no rider in the middle of the picture");
