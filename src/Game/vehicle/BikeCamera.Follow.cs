@@ -10,6 +10,12 @@ public sealed partial class BikeCamera
     /// <summary>Seconds the upright-reset key rests after use.</summary>
     private const float ResetRest = 2f;
 
+    /// <summary>Radius of the sphere the chase view sweeps towards its place, metres.</summary>
+    public const float LensRadius = 0.3f;
+
+    /// <summary>The chase view comes no nearer the look point than this, metres.</summary>
+    public const float MinDistance = 2f;
+
     /// <summary>How fast the fixed viewpoint's rotation is blended in, per second.</summary>
     private const float ViewpointBlend = 5f;
 
@@ -57,9 +63,12 @@ public sealed partial class BikeCamera
         var rotation = Rotation.Euler(Angle, yaw, 0f);
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var lookPoint = target.Position + new Vector3(0f, height, 0f);
-        var d = PhysicsWorld.Of(Scene).Raycast(lookPoint, back, out var hit, distance, lineOfSightMask)
+        // A thin sphere rather than a ray, so the lens stays off a wall it runs along; never nearer
+        // the rider than MinDistance, where the view would be all helmet.
+        var d = PhysicsWorld.Of(Scene).SphereCast(lookPoint, LensRadius, back, out var hit, distance, lineOfSightMask)
             ? hit.Distance
             : distance;
+        d = MathF.Max(d, MathF.Min(MinDistance, distance));
         Transform.SetPositionAndRotation(lookPoint + back * d, rotation);
     }
 

@@ -13,6 +13,7 @@ public sealed class BikeCameraTests
     [InlineData(true, 3f)]
     [InlineData(false, 3f)]
     [InlineData(true, 8f)]
+    [InlineData(true, 1f)]
     public void Chase_view_sits_in_front_of_a_wall_on_the_line_of_sight_layers(bool wallOnMask, float wallBehind)
     {
         var rig = new CameraRig(wallBehind: wallBehind, wallLayer: wallOnMask ? CameraRig.WallLayer : 0);
@@ -20,14 +21,15 @@ public sealed class BikeCameraTests
         rig.Steps();
 
         var offset = rig.Camera.Transform.Position - rig.LookPoint;
-        // A wall within reach on a masked layer pulls the camera to the hit on its near face;
-        // otherwise the camera keeps the full distance.
-        var blocked = wallOnMask && wallBehind / Cos20 < rig.Camera.distance;
-        var expected = blocked ? wallBehind / Cos20 : rig.Camera.distance;
+        // A wall within reach on a masked layer pulls the camera in until its lens touches the near
+        // face, but never nearer than the minimum distance; otherwise the camera keeps the full distance.
+        var lens = BikeCamera.LensRadius;
+        var blocked = wallOnMask && (wallBehind - lens) / Cos20 < rig.Camera.distance;
+        var expected = blocked ? MathF.Max((wallBehind - lens) / Cos20, BikeCamera.MinDistance) : rig.Camera.distance;
         Assert.Equal(expected, offset.Length(), 3);
-        if (blocked)
+        if (blocked && expected > BikeCamera.MinDistance)
         {
-            Assert.Equal(-wallBehind, rig.Camera.Transform.Position.Z, 3);
+            Assert.Equal(-wallBehind + lens, rig.Camera.Transform.Position.Z, 3);
         }
         // Pitched down by Angle, looking at the vehicle from behind and above.
         Assert.Equal(Vector3.Normalize(new Vector3(0f, MathF.Sin(20f * MathF.PI / 180f), -Cos20)), Vector3.Normalize(offset), new VectorNear(1e-4f));

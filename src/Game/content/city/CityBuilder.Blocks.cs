@@ -154,6 +154,8 @@ public static partial class CityBuilder
         });
 
         var door = garage.CreateChild("GarageDoor");
+        // Solid to the chase camera as well, so the view stays inside with the bike.
+        door.Layer = GameLayers.Obstacle;
         door.Transform.Position = g.DoorCentre;
         var doorMesh = new MeshBuilder();
         for (var slat = 0; slat < 7; slat++)

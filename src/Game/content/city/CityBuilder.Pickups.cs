@@ -11,12 +11,19 @@ public static partial class CityBuilder
     /// <summary>
     /// Coins ("Pickup"), gift boxes ("GiftBox") and boosters ("Booster") under "Pickups", and the cash
     /// pickups under "CashPickups" (child 0 the visible cash, child 1 the base that shrinks when
-    /// taken). Each is a trigger volume on the layer "Pickup".
+    /// taken). Each is a trigger volume on the layer "Pickup". A coin's trigger reaches
+    /// <see cref="CoinReach"/> to either side of it, so a rider passing that close collects it;
+    /// its face (child 0) turns with the others under one <see cref="CoinSpin"/>.
     /// </summary>
+    /// <summary>How far to either side of a coin's middle its trigger reaches, metres: a rider
+    /// (0.2 m to the side of the bike's middle) passing within 1.5 m collects it.</summary>
+    public const float CoinReach = 1.75f;
+
     private static void BuildPickups(SceneObject root, CityLayout layout, Material material, CityObjects city)
     {
         var pickups = root.CreateChild("Pickups");
         city.Pickups = pickups;
+        var spin = pickups.AddComponent<CoinSpin>();
         var cashRoot = root.CreateChild("CashPickups");
         var coin = PropMeshes.Coin();
         var gift = PropMeshes.GiftBox();
@@ -29,7 +36,7 @@ public static partial class CityBuilder
             counts[p.Kind] = counts.GetValueOrDefault(p.Kind) + 1;
             var (name, tag, mesh, trigger, parent) = p.Kind switch
             {
-                PickupKind.Coin => ("Coin", "Pickup", coin, new Vector3(1.6f, 1.8f, 1.6f), pickups),
+                PickupKind.Coin => ("Coin", "Pickup", coin, new Vector3(CoinReach * 2f, 2.4f, CoinReach * 2f), pickups),
                 PickupKind.GiftBox => ("GiftBox", "GiftBox", gift, new Vector3(1.6f, 1.8f, 1.6f), pickups),
                 PickupKind.Booster => ("Booster", "Booster", booster, new Vector3(3f, 1.6f, 4f), pickups),
                 _ => ("CashPickup", SceneObject.Untagged, cash, new Vector3(2f, 2f, 2f), cashRoot),
@@ -44,7 +51,16 @@ public static partial class CityBuilder
                 b.Size = trigger;
                 b.IsTrigger = true;
             });
-            var visible = p.Kind == PickupKind.Cash ? o.CreateChild("Cash") : o;
+            var visible = p.Kind switch
+            {
+                PickupKind.Cash => o.CreateChild("Cash"),
+                PickupKind.Coin => o.CreateChild("CoinFace"),
+                _ => o,
+            };
+            if (p.Kind == PickupKind.Coin)
+            {
+                spin.Add(visible.Transform);
+            }
             visible.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = mesh;

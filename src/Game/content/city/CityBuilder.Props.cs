@@ -8,6 +8,10 @@ namespace ThrottleCity.Game.content.city;
 
 public static partial class CityBuilder
 {
+    /// <summary>A tree canopy's box for the camera, metres: over the cone from 2.4 m up.</summary>
+    private const float CanopyBottom = 2.4f;
+    private static readonly Vector3 CanopySize = new(2.8f, 3.2f, 2.8f);
+
     /// <summary>Mass of a loose prop, kilograms.</summary>
     private const float PropMass = 20f;
 
@@ -76,6 +80,11 @@ public static partial class CityBuilder
             PropMeshes.Add(scenery.At(p), prop.Kind, p, prop.Pose.Yaw);
             var solid = AddSolid(solids, prop.Kind.ToString(), p + new Vector3(0f, size.Y / 2, 0f), size, SceneObject.Untagged, GameLayers.Obstacle);
             solid.Transform.Rotation = rotation;
+            if (prop.Kind == PropKind.Tree)
+            {
+                // The canopy, above a rider's head: only the chase camera meets it, and stays out of it.
+                AddSolid(solids, "Canopy", p + new Vector3(0f, CanopyBottom + CanopySize.Y / 2, 0f), CanopySize, SceneObject.Untagged, GameLayers.Obstacle);
+            }
         }
         scenery.Emit(root, material);
     }

@@ -61,7 +61,12 @@ internal static class PropMeshes
     public static Mesh Coin()
     {
         var m = new MeshBuilder();
-        m.AddCylinder(new Vector3(-0.08f, 0f, 0f), 0.55f, 0.16f, 12, new ColorRgba(1f, 0.8f, 0.15f), Rotation.Euler(0f, 0f, -90f));
+        // A disc 1.5 m across standing on edge, face towards +z, with a darker rim: about 20 pixels
+        // across from 50 m in the chase view.
+        var edgeOn = Rotation.Euler(90f, 0f, 0f);
+        Vector3 Centred(float thickness) => -Vector3.Transform(new Vector3(0f, thickness * 0.5f, 0f), edgeOn);
+        m.AddCylinder(Centred(0.2f), 0.75f, 0.2f, 16, new ColorRgba(0.85f, 0.6f, 0.05f), edgeOn);
+        m.AddCylinder(Centred(0.24f), 0.6f, 0.24f, 16, new ColorRgba(1f, 0.82f, 0.2f), edgeOn);
         return m.ToMesh("coin");
     }
 

@@ -53,7 +53,8 @@ public static partial class BikeTemplate
         var handlebar = Part(main, "Handlebar", g.SteeringHead, a.Handlebar);
         var rider = Part(main, "bikerMan", g.Seat, a.Rider);
         var view = main.CreateChild("CameraView");
-        view.Transform.LocalPosition = g.Seat + new Vector3(0f, 0.95f, -0.1f);
+        // Just in front of the helmet, so the first-person view looks down the road past the bars.
+        view.Transform.LocalPosition = g.Seat + new Vector3(0f, 0.98f, 0.35f);
 
         var control = new BikeControl
         {
