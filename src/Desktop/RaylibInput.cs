@@ -16,6 +16,8 @@ public sealed class RaylibInput(InputState input)
 {
     private static readonly (Key Key, RKey Raylib)[] keys = BuildKeyMap();
     private bool hadFocus = true;
+    private GlfwTaps? taps;
+    private bool tapsLookedFor;
 
     public void Poll()
     {
@@ -29,20 +31,30 @@ public sealed class RaylibInput(InputState input)
             return;
         }
         hadFocus = true;
+        // Keys pressed since the last poll, in order, even those already let go again: raylib's
+        // key state only shows what is held at the end of its poll.
+        for (var pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
+        {
+            if (Array.FindIndex(keys, k => (int)k.Raylib == pressed) is var i and >= 0 && !IsKeyDown(keys[i].Raylib))
+            {
+                input.SetKey(keys[i].Key, true);
+            }
+        }
         foreach (var (key, raylib) in keys)
         {
-            var down = IsKeyDown(raylib);
-            if (!down && IsKeyPressed(raylib))
-            {
-                // Pressed and released within one poll: show the press for a frame.
-                input.SetKey(key, true);
-            }
-            input.SetKey(key, down);
+            input.SetKey(key, IsKeyDown(raylib));
         }
         var mouse = GetMousePosition();
         var left = Raylib_cs.MouseButton.Left;
-        if (IsMouseButtonPressed(left) && !IsMouseButtonDown(left))
+        if (!tapsLookedFor)
         {
+            taps = GlfwTaps.TryCreate();
+            tapsLookedFor = true;
+        }
+        var tapped = taps?.LeftPressedSinceLastAsk() == true;
+        if ((IsMouseButtonPressed(left) || tapped) && !IsMouseButtonDown(left))
+        {
+            // Pressed and released within one poll: show the press for a frame.
             input.SetPointer(mouse, true);
         }
         input.SetPointer(mouse, IsMouseButtonDown(left));

@@ -42,7 +42,7 @@ public sealed partial class GameManager
     /// <summary>Every frame: any key dismisses the keys hint for good; true when this one did.</summary>
     private bool DismissKeysHint()
     {
-        if (!keysHint.ActiveSelf || !InputState.Of(App).AnyKeyDown)
+        if (!keysHint.ActiveInHierarchy || !InputState.Of(App).AnyKeyDown)
         {
             return false;
         }

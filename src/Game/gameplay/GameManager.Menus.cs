@@ -1,3 +1,4 @@
+using System.Numerics;
 using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.UI;
@@ -114,12 +115,18 @@ public sealed partial class GameManager
     /// <summary>The door is down, or on its way down: it was never opened, or it was closed again.</summary>
     public bool GarageDoorShut => openGarage.GetComponent<Animator>() is not { Enabled: true } door || door.GetBool("Close");
 
-    /// <summary>Once the door button has first appeared it shows exactly while the door is shut.</summary>
+    /// <summary>Metres from the door within which its button is offered.</summary>
+    private const float DoorButtonReach = 25f;
+
+    /// <summary>Once the door button has first appeared it shows while the door is shut and the
+    /// vehicle is near it (out in the city the button would only be in the way).</summary>
     private void FollowGarageDoor()
     {
-        if (doorButtonShown && openDoorBtn.ActiveSelf != GarageDoorShut)
+        var near = Player is not null && Vector3.Distance(Player.Transform.Position, openGarage.Transform.Position) < DoorButtonReach;
+        var wanted = GarageDoorShut && near;
+        if (doorButtonShown && openDoorBtn.ActiveSelf != wanted)
         {
-            openDoorBtn.SetActive(GarageDoorShut);
+            openDoorBtn.SetActive(wanted);
         }
     }
 
