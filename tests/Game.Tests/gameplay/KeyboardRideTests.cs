@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThrottleCity.Engine.Input;
+using Xunit.Abstractions;
 
 namespace ThrottleCity.Game.Tests.gameplay;
 
@@ -7,7 +8,7 @@ namespace ThrottleCity.Game.Tests.gameplay;
 /// 400 m lane running north at x = 1656.25): holding a lane at speed with short taps, and letting
 /// the bike coast against braking it.</summary>
 [Collection(GameCollection.Name)]
-public sealed class KeyboardRideTests
+public sealed class KeyboardRideTests(ITestOutputHelper output)
 {
     private const float LaneX = 1656.25f;
     private const float LaneStartZ = 303f;
@@ -74,6 +75,7 @@ public sealed class KeyboardRideTests
             }
             Assert.True(city.Host.Time.TimeSinceSceneLoad < 40f, $"the ride took too long: {bike.speed} at z {p.Z}");
         }
+        output.WriteLine($"300 m at {minSpeed:F0}..{maxSpeed:F0}: {taps} taps, at most {worst:F2} m off the lane's middle");
         // The lane is 3.5 m wide and the bike 0.5 m: the middle 2.2 m keeps it inside.
         Assert.True(worst < 1.1f, $"the bike strayed {worst:F2} m from the lane's middle ({taps} taps)");
         Assert.True(taps > 0, "no correction was needed: the test did not steer");
@@ -97,6 +99,7 @@ public sealed class KeyboardRideTests
 
         var coasting = SecondsTo20(brake: false);
         var braking = SecondsTo20(brake: true);
+        output.WriteLine($"80 to 20: coasting {coasting:F2} s, braking {braking:F2} s");
         Assert.True(coasting >= 2f * braking, $"coasting took {coasting:F1} s, braking {braking:F1} s");
         // Braking still stops in a few seconds, and coasting is no ice rink.
         Assert.InRange(braking, 0.5f, 3f);
