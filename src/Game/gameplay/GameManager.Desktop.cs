@@ -1,3 +1,4 @@
+using System.Numerics;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
@@ -39,15 +40,30 @@ public sealed partial class GameManager
         keysHint.SetActive(keyboard && prefs.GetInt(PrefKeys.KeysHint) != 1);
     }
 
-    /// <summary>Every frame: any key dismisses the keys hint for good; true when this one did.</summary>
+    /// <summary>Seconds the keys hint stays at most, and metres the bike may ride from the spawn
+    /// point before the hint goes by itself (it is for the first moments in the garage).</summary>
+    private const float KeysHintSeconds = 20f;
+    private const float KeysHintReach = 30f;
+
+    /// <summary>Every frame: any key dismisses the keys hint for good, and so do a tap on the
+    /// screen, riding away from the garage or a while passing; true when a key did it this frame
+    /// (that key does nothing else).</summary>
     private bool DismissKeysHint()
     {
-        if (!keysHint.ActiveInHierarchy || !InputState.Of(App).AnyKeyDown)
+        if (!keysHint.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var input = InputState.Of(App);
+        var key = input.AnyKeyDown;
+        var away = Player is not null
+            && Vector3.Distance(Player.Transform.Position, position_to_create_player[0].Position) > KeysHintReach;
+        if (!key && input.TouchCount == 0 && !away && Time.TimeSinceSceneLoad < KeysHintSeconds)
         {
             return false;
         }
         keysHint.SetActive(false);
         prefs.SetInt(PrefKeys.KeysHint, 1);
-        return true;
+        return key;
     }
 }
