@@ -63,8 +63,9 @@ public sealed class MissionWorldScreenshotTests(WindowFixture window, ITestOutpu
         body.Velocity = Vector3.Zero;
         host.Advance(1.5f);
         var frame = Shoot(host, "checkpoint-course");
-        // The gate's orange arch fills part of the picture ahead.
-        Assert.True(Count(frame, c => c.R > 200 && c.G is > 90 and < 190 && c.B < 90) > 300, "no gate in view");
+        // The gate's orange arch fills part of the picture ahead: about (252, 182, 91) 25 m off in
+        // the haze (the orange garage door button, which used to make up the count, hides out here).
+        Assert.True(Count(frame, c => c.R > 200 && c.G is > 90 and < 190 && c.B < 110) > 300, "no gate in view");
         Assert.True(gm.hudNavi.ActiveInHierarchy || gm.checkPointBar.ActiveInHierarchy);
     }
 
