@@ -13,7 +13,7 @@ public sealed partial class BikeCamera
     /// <summary>Radius of the sphere the chase view sweeps towards its place, metres.</summary>
     public const float LensRadius = 0.3f;
 
-    /// <summary>The chase view comes no nearer the look point than this, metres.</summary>
+    /// <summary>Pulled in nearer the look point than this (metres), the chase view rises by the difference.</summary>
     public const float MinDistance = 2f;
 
     /// <summary>How fast the fixed viewpoint's rotation is blended in, per second.</summary>
@@ -63,13 +63,14 @@ public sealed partial class BikeCamera
         var rotation = Rotation.Euler(Angle, yaw, 0f);
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var lookPoint = target.Position + new Vector3(0f, height, 0f);
-        // A thin sphere rather than a ray, so the lens stays off a wall it runs along; never nearer
-        // the rider than MinDistance, where the view would be all helmet.
+        // A thin sphere rather than a ray, so the lens stays off a wall it runs along. Pulled in
+        // nearer than MinDistance, the view would be all helmet: it rises instead, looking down
+        // over the rider, and never goes through what stopped it.
         var d = PhysicsWorld.Of(Scene).SphereCast(lookPoint, LensRadius, back, out var hit, distance, lineOfSightMask)
             ? hit.Distance
             : distance;
-        d = MathF.Max(d, MathF.Min(MinDistance, distance));
-        Transform.SetPositionAndRotation(lookPoint + back * d, rotation);
+        var rise = MathF.Max(0f, MathF.Min(MinDistance, distance) - d);
+        Transform.SetPositionAndRotation(lookPoint + back * d + new Vector3(0f, rise, 0f), rotation);
     }
 
     /// <summary>Sits on the first viewpoint and turns towards its rotation; without one it stays still.</summary>

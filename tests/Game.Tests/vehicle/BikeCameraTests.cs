@@ -22,17 +22,18 @@ public sealed class BikeCameraTests
 
         var offset = rig.Camera.Transform.Position - rig.LookPoint;
         // A wall within reach on a masked layer pulls the camera in until its lens touches the near
-        // face, but never nearer than the minimum distance; otherwise the camera keeps the full distance.
+        // face; pulled nearer than the minimum distance it rises by the difference instead of
+        // going closer to the rider or through the wall. Otherwise it keeps the full distance.
         var lens = BikeCamera.LensRadius;
         var blocked = wallOnMask && (wallBehind - lens) / Cos20 < rig.Camera.distance;
-        var expected = blocked ? MathF.Max((wallBehind - lens) / Cos20, BikeCamera.MinDistance) : rig.Camera.distance;
-        Assert.Equal(expected, offset.Length(), 3);
-        if (blocked && expected > BikeCamera.MinDistance)
+        var along = blocked ? (wallBehind - lens) / Cos20 : rig.Camera.distance;
+        var rise = MathF.Max(0f, BikeCamera.MinDistance - along);
+        var back = new Vector3(0f, MathF.Sin(20f * MathF.PI / 180f), -Cos20);
+        Assert.Equal(back * along + new Vector3(0f, rise, 0f), offset, new VectorNear(1e-3f));
+        if (blocked)
         {
             Assert.Equal(-wallBehind + lens, rig.Camera.Transform.Position.Z, 3);
         }
-        // Pitched down by Angle, looking at the vehicle from behind and above.
-        Assert.Equal(Vector3.Normalize(new Vector3(0f, MathF.Sin(20f * MathF.PI / 180f), -Cos20)), Vector3.Normalize(offset), new VectorNear(1e-4f));
     }
 
     [Theory]

@@ -47,7 +47,9 @@ public sealed partial class CityGenerator
             Size: new Vector3(9f, 5f, 12f),
             DoorCentre: new Vector3(x, KerbHeight + 1.75f, door),
             DoorSize: new Vector3(7f, 3.5f, 0.2f),
-            TriggerCentre: new Vector3(x, KerbHeight + 1.5f, door + PavementWidth * 0.5f),
+            // Far enough out that the chase camera, 5 m behind the rider, is out too when the door
+            // starts down.
+            TriggerCentre: new Vector3(x, KerbHeight + 1.5f, door + 6.5f),
             TriggerSize: new Vector3(7f, 3f, 2.5f));
     }
 
