@@ -4,6 +4,7 @@ using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.Platform.Ads;
 using ThrottleCity.Engine.Platform.Web;
+using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content.city;
@@ -29,6 +30,7 @@ public static class AppSetup
         app.Services.Set(paths);
         app.Services.Set(store);
         app.AddSystem(new PreferenceSystem(store));
+        QualityStore.Keep(app, store);
         app.Services.Set<IBrowser>(new SystemBrowser());
         app.Services.Set(new DeviceInfo());
         app.Services.Set<IClock>(new SystemClock());

@@ -13,7 +13,7 @@ public sealed partial class DesktopHost
     {
         if (options.Quality is int quality)
         {
-            QualitySettings.Of(app).SetLevel(quality);
+            QualitySettings.Of(app).Pin(quality);
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;

@@ -5,8 +5,9 @@ namespace ThrottleCity.Engine.Rendering;
 /// <summary>
 /// The app's graphics quality level, 1 (fastest) to 4 (best): sun shadows from level 3,
 /// 4× anti-aliasing at level 4 (applied when the window opens; it costs software renderers
-/// dearly), shorter per-layer cull distances on the low levels. Each app has its own; keeping the
-/// level across runs is the host's business. Main thread only.
+/// dearly), shorter per-layer cull distances and fewer moving extras on the low levels. Each app
+/// has its own; <see cref="QualityStore"/> keeps the chosen level across runs, and a run may pin a
+/// level of its own (a command-line choice) that the game's choices do not move. Main thread only.
 /// </summary>
 public sealed class QualitySettings : IAppSystem
 {
@@ -20,10 +21,26 @@ public sealed class QualitySettings : IAppSystem
     {
     }
 
+    private bool pinned;
+
     /// <summary>Raised after the level changed, with the new level.</summary>
     public event Action<int>? Changed;
 
+    /// <summary>Raised after <see cref="ChosenLevel"/> moved, with the new level.</summary>
+    public event Action<int>? Chosen;
+
     public int Level { get; private set; } = Default;
+
+    /// <summary>The level last given to <see cref="SetLevel"/>: the one kept across runs.</summary>
+    public int ChosenLevel { get; private set; } = Default;
+
+    /// <summary>Share of a scene's moving extras (traffic) kept at this level.</summary>
+    public float PopulationScale => Level switch
+    {
+        1 => 0.35f,
+        2 => 0.6f,
+        _ => 1f,
+    };
 
     public bool ShadowsEnabled => Level >= 3;
 
@@ -50,10 +67,30 @@ public sealed class QualitySettings : IAppSystem
     /// <summary>Multisampling at <paramref name="level"/> (clamped), for a window opened before its app exists.</summary>
     public static int MsaaSamplesAt(int level) => Math.Clamp(level, Lowest, Highest) >= 4 ? 4 : 0;
 
-    /// <summary>Sets the level, clamped to 1..4; raises <see cref="Changed"/> when it moved.</summary>
+    /// <summary>Chooses the level, clamped to 1..4; it takes effect unless the run pinned one.</summary>
     public void SetLevel(int value)
     {
         value = Math.Clamp(value, Lowest, Highest);
+        if (value != ChosenLevel)
+        {
+            ChosenLevel = value;
+            Chosen?.Invoke(value);
+        }
+        if (!pinned)
+        {
+            Apply(value);
+        }
+    }
+
+    /// <summary>Holds this run at <paramref name="value"/> (clamped) whatever is chosen later; the chosen level is kept as it is.</summary>
+    public void Pin(int value)
+    {
+        pinned = true;
+        Apply(Math.Clamp(value, Lowest, Highest));
+    }
+
+    private void Apply(int value)
+    {
         if (value == Level)
         {
             return;

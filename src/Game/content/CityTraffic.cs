@@ -34,7 +34,8 @@ public static class CityTraffic
         root.AddComponent<TrafficActivator>(a =>
         {
             a.Manager = manager;
-            a.WantedVehicles = GameSettings.Of(scene.App).TrafficVehicles;
+            // The lower quality levels keep a share of the traffic.
+            a.WantedVehicles = (int)MathF.Round(GameSettings.Of(scene.App).TrafficVehicles * QualitySettings.Of(scene.App).PopulationScale);
             a.Target = target;
         });
         var lanes = scene.FindObjectOfType<CityDebugView>(includeInactive: true);

@@ -3,6 +3,7 @@ using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content.hud;
 using ThrottleCity.Game.frontend;
+using ThrottleCity.Game.traffic;
 using static ThrottleCity.Game.content.frontend.FrontendKit;
 
 namespace ThrottleCity.Game.content.frontend;
@@ -22,6 +23,13 @@ public static class LaunchScene
         var controller = scene.CreateObject(nameof(StartScene));
         var start = controller.AddComponent<StartScene>();
         var keys = controller.AddComponent<MenuKeys>();
+        // Megabytes of memory: up to 4 GB draws at level 1, 8 GB at 2, 16 GB at 3, more at 4.
+        controller.AddComponent<QualityAdjustment>(q =>
+        {
+            q.lowQualityValue = 4096;
+            q.mediumQualityValue = 8192;
+            q.highQualityValue = 16384;
+        });
         var canvas = Canvas(scene);
         HudKit.Backdrop(canvas, "Background", CoverColour);
         Logo(canvas, "Logo", Top, new(0f, 40f), 0.8f);
