@@ -3,6 +3,7 @@ using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Physics;
 using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Game.traffic;
 
 namespace ThrottleCity.Game.content.city;
 
@@ -18,7 +19,7 @@ public static partial class CityBuilder
     /// <summary>
     /// Fixed scenery merged into static tiles with plain box solids; parking obstacles tagged
     /// "CollisionObj"; loose props as their own objects under "UnfreezeManager", each with a rigid
-    /// body frozen on every axis and without gravity until something releases it.
+    /// body frozen on every axis and without gravity until the player's vehicle knocks it.
     /// </summary>
     private static void BuildProps(SceneObject root, CityLayout layout, Material material, CityObjects city)
     {
@@ -26,6 +27,7 @@ public static partial class CityBuilder
         var solids = root.CreateChild("Scenery colliders");
         var obstacles = root.CreateChild("Parking obstacles");
         var loose = root.CreateChild("UnfreezeManager");
+        var manager = loose.AddComponent<UnfreezeManager>();
         city.LooseProps = loose;
         var looseMeshes = new Dictionary<PropKind, Mesh>();
         foreach (var prop in layout.Props)
@@ -57,6 +59,7 @@ public static partial class CityBuilder
                     b.UseGravity = false;
                     b.Constraints = RigidbodyConstraints.FreezeAll;
                 });
+                o.AddComponent<UnfreezeOnContact>();
                 continue;
             }
             if (prop.IsObstacle)
@@ -87,5 +90,6 @@ public static partial class CityBuilder
             }
         }
         scenery.Emit(root, material);
+        manager.PopulateList();
     }
 }

@@ -37,6 +37,7 @@ public static partial class CityBuilder
         BuildMountain(root, layout, material);
         BuildCircuitMarks(root, layout, material);
         BuildProps(root, layout, material, city);
+        BuildEffects(root, layout, material);
         BuildPickups(scene.CreateObject("Collectables"), layout, material, city);
         scene.CreateObject("City debug view").AddComponent<CityDebugView>(d =>
         {

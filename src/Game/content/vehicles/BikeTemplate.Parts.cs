@@ -68,6 +68,7 @@ public static partial class BikeTemplate
     {
         var g = a.Geometry;
         var siren = Part(main, "sirenObj", g.Tail + new Vector3(0f, 0.55f, 0.1f), a.Siren);
+        SirenKit.Add(siren.SceneObject, 0.08f, 0.2f, 0.5f, sound: true);
         siren.SceneObject.SetActive(false);
         control.sirenObj = siren.SceneObject;
 
