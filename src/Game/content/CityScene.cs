@@ -10,6 +10,7 @@ using ThrottleCity.Game.content.missions;
 using ThrottleCity.Game.content.vehicles;
 using ThrottleCity.Game.gameplay;
 using ThrottleCity.Game.missions;
+using ThrottleCity.Game.traffic;
 using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.content;
@@ -116,17 +117,18 @@ public static class CityScene
             c.FieldOfView = 60f;
             // Nothing past the fog: every far vertex costs a software renderer as much as a near one.
             c.FarClip = CityBuilder.FogEnd;
-            var cull = new float[Layers.Count];
-            // Coins and boosters are a few pixels at this distance.
-            cull[GameLayers.Pickup] = 150f;
-            // Window bands fade into the walls' colour well before the fog.
-            cull[GameLayers.Detail] = DetailDistance;
-            // Traffic past this is a few fogged pixels; nor does it cast shadows there.
-            cull[GameLayers.Traffic] = TrafficDistance;
-            c.LayerCullDistances = cull;
             // The start points' icons are for the mini-map.
             c.CullingMask = Layers.AllMask & ~(1 << GameLayers.MapIcon);
         });
+        camera.AddComponent<LimitRenderDistance>(l => l.RenderLimitData =
+        [
+            // Coins and boosters are a few pixels at this distance.
+            new() { LayerName = Layers.LayerToName(GameLayers.Pickup), RenderDistance = 150f },
+            // Window bands fade into the walls' colour well before the fog.
+            new() { LayerName = Layers.LayerToName(GameLayers.Detail), RenderDistance = DetailDistance },
+            // Traffic past this is a few fogged pixels; nor does it cast shadows there.
+            new() { LayerName = Layers.LayerToName(GameLayers.Traffic), RenderDistance = TrafficDistance },
+        ]);
         // Buildings and walls pull the chase view in front of them.
         camera.AddComponent<BikeCamera>(b =>
         {
