@@ -8,6 +8,7 @@ using ThrottleCity.Game.traffic;
 
 namespace ThrottleCity.Game.Tests.traffic;
 
+[Collection(GameCollection.Name)]
 public class UnfreezeOnContactTests
 {
     /// <summary>A 0.8 m crate frozen in the air, its underside 0.3 m above the road, ahead of the vehicle.</summary>

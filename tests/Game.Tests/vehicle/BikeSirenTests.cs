@@ -4,6 +4,7 @@ using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.Tests.vehicle;
 
+[Collection(GameCollection.Name)]
 public class BikeSirenTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.Tests.vehicle;
 
+[Collection(GameCollection.Name)]
 public class PoliceSirenTests
 {
     private sealed class Rig
