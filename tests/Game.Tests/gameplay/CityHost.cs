@@ -27,7 +27,9 @@ public sealed class CityHost : IDisposable
 
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("throttle-city-city-");
 
-    public CityHost(Action<Prefs>? before = null)
+    /// <param name="before">Preferences to store before the city starts.</param>
+    /// <param name="services">Services to set up over the recording ads before the city starts.</param>
+    public CityHost(Action<Prefs>? before = null, Action<Engine.Core.App>? services = null)
     {
         Host = new HeadlessHost(seed: 11) { FrameTime = Frame };
         var app = Host.App;
@@ -46,6 +48,7 @@ public sealed class CityHost : IDisposable
         // tests lower this again.
         Prefs.SetInt(PrefKeys.KeysHint, 1);
         before?.Invoke(Prefs);
+        services?.Invoke(app);
         Host.LoadScene(CityScene.BuildIndex);
     }
 
