@@ -68,7 +68,7 @@ public sealed class AdOverlay : Behaviour
                 p.Close();
             }
         }
-        ShowBanner(network);
+        ShowBanner(p is null ? network : null);
     }
 
     private void ShowBanner(AdNetwork? network)

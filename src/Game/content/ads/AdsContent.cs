@@ -36,6 +36,11 @@ public static class AdsContent
 
     private static void BuildOverlay(SceneObject canvas, AdOverlay overlay)
     {
+        // The banner first, so a full-screen ad draws over it.
+        var banner = canvas.CreateChild("AdBanner");
+        overlay.BannerRect = banner.AddComponent<RectTransform>().Place(new(0.5f, 1f), Vector2.Zero, new(320f, 50f));
+        overlay.BannerArt = banner.AddComponent<RawImage>();
+        banner.SetActive(false);
         var full = HudKit.Group(canvas, "FullScreenAd", active: false);
         overlay.FullScreen = full;
         HudKit.Backdrop(full, "AdBackdrop", new ColorRgba(0.02f, 0.03f, 0.06f, 0.97f));
@@ -49,10 +54,6 @@ public static class AdsContent
         var close = HudKit.Button(full, "AdCloseBtn", "", new(1f, 0f), new(-24f, 20f), new(300f, 60f), HudStyle.Stop, overlay.Close, 24f);
         overlay.CloseCaption = HudKit.Caption(close.SceneObject, "CLOSE", 24f);
 
-        var banner = canvas.CreateChild("AdBanner");
-        overlay.BannerRect = banner.AddComponent<RectTransform>().Place(new(0.5f, 1f), Vector2.Zero, new(320f, 50f));
-        overlay.BannerArt = banner.AddComponent<RawImage>();
-        banner.SetActive(false);
         overlay.Pictures = HousePictures();
         overlay.BannerPicture = overlay.Pictures.Count > 0 ? Strip(overlay.Pictures[^1]) : null;
     }
@@ -61,7 +62,7 @@ public static class AdsContent
     private static Texture2D Strip(Texture2D picture)
     {
         var height = Math.Min(picture.Height, picture.Width * 50 / 320);
-        var top = Math.Min(picture.Height - height, picture.Height / 16);
+        var top = Math.Min(picture.Height - height, picture.Height / 40);
         var strip = new Texture2D(picture.Width, height) { Name = picture.Name + " strip" };
         Array.Copy(picture.Pixels, top * picture.Width * 4, strip.Pixels, 0, strip.Pixels.Length);
         strip.Apply();

@@ -36,9 +36,9 @@ public static class ConsentPanel
         consent.DeclineText = HudKit.Text(page, "DeclineText", "Ads not based on your interests.", HudStyle.Small * 0.85f, Top,
             new(0f, 270f), new(700f, 34f), color: HudStyle.Gold).SceneObject;
 
-        HudKit.Button(page, "PrivacyPolicyBtn", "PRIVACY POLICY", Bottom, new(-250f, -110f), new(220f, 56f), HudStyle.Panel,
+        HudKit.Button(page, "PrivacyPolicyBtn", "PRIVACY POLICY", Bottom, new(-250f, -110f), new(220f, 56f), HudStyle.Neutral,
             consent.OnClickPrivacyPolicy, 20f);
-        HudKit.Button(page, "ManageBtn", "MANAGE", Bottom, new(0f, -110f), new(220f, 56f), HudStyle.Panel, consent.Manage, 20f);
+        HudKit.Button(page, "ManageBtn", "MANAGE", Bottom, new(0f, -110f), new(220f, 56f), HudStyle.Neutral, consent.Manage, 20f);
         consent.settingPanel = HudKit.Text(page, "settingPanel", "Change it at any time by clearing the game's data.",
             HudStyle.Small * 0.8f, Bottom, new(0f, -176f), new(700f, 30f), color: HudStyle.Muted).SceneObject;
         consent.settingPanel.SetActive(false);
