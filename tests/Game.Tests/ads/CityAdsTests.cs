@@ -94,4 +94,25 @@ public sealed class CityAdsTests
         Assert.True(city.Host.RunUntil(() => city.Prefs.GetInt(PrefKeys.GameScore) == before + 2 * 600, 30f),
             $"the doubled reward came to {city.Prefs.GetInt(PrefKeys.GameScore) - before}");
     }
+
+    [Fact]
+    public void A_revival_video_watched_in_a_checkpoint_course_restarts_its_countdown()
+    {
+        var network = new AdNetwork(11) { LoadTime = TimeSpan.Zero };
+        using var play = new MissionPlay(limit: 3, services: app =>
+        {
+            NoAdsOrPromotion.Register(app);
+            app.Services.Set(network);
+        });
+        var gm = play.Gm;
+        Pump(play.City, () => AdmobManager.instance!.IsVideoAdReady0());
+        play.Start(7);
+        Assert.True(play.City.Host.RunUntil(() => gm.watchAdPanelToRevive.ActiveSelf, 6f), "no revival offer");
+        UiTestDriver.Click(play.City.Host, "ReviveBtn");
+        Assert.Equal(AdFormat.Rewarded, network.Presented?.Format);
+        network.Presented!.WatchToEnd();
+        Pump(play.City, () => !gm.watchAdPanelToRevive.ActiveSelf);
+        Assert.Equal(120, Game.missions.Timer.instance!.CountDown);
+        Assert.True(gm.GamePlay.ActiveSelf);
+    }
 }

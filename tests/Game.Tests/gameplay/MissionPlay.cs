@@ -11,9 +11,9 @@ namespace ThrottleCity.Game.Tests.gameplay;
 /// </summary>
 internal sealed class MissionPlay : IDisposable
 {
-    public MissionPlay(Action<Prefs>? before = null, int limit = FixtureMissions.Limit)
+    public MissionPlay(Action<Prefs>? before = null, int limit = FixtureMissions.Limit, Action<Engine.Core.App>? services = null)
     {
-        City = new CityHost(before);
+        City = new CityHost(before, services);
         Ads.Ready = true;
         City.PassLoading();
         FixtureMissions.Install(City, limit);
