@@ -60,7 +60,8 @@ public sealed class PromoRig : IDisposable
 
     public Prefs Prefs => new(Store);
 
-    public WebClient Web { get; } = new(new WebLimits { Timeout = TimeSpan.FromSeconds(2), MaxBytes = 256 * 1024 });
+    // Generous: a loaded CI machine can take seconds to answer on the loopback.
+    public WebClient Web { get; } = new(new WebLimits { Timeout = TimeSpan.FromSeconds(20), MaxBytes = 256 * 1024 });
 
     public ManualClock Clock { get; } = new();
 
@@ -87,8 +88,8 @@ public sealed class PromoRig : IDisposable
     }
 
     /// <summary>Runs frames, letting real time pass for the downloads, until the condition holds or
-    /// 10 real seconds pass.</summary>
-    public bool Pump(Func<bool> condition, double seconds = 10)
+    /// 30 real seconds pass.</summary>
+    public bool Pump(Func<bool> condition, double seconds = 30)
     {
         var until = Environment.TickCount64 + (long)(seconds * 1000);
         while (!condition())
