@@ -13,17 +13,10 @@ public sealed partial class Orvo_Manager
     {
         if (BackscreenRootNode is null)
         {
-            var request = Request(Orvo_AdURL_Backscreen, texture: false);
-            if (request is null)
-            {
-                yield break;
-            }
-            yield return request;
-            var slots = request.Error is null ? FeedEntry.ReadSlots(request.Text, out _) : null;
-            request.Dispose();
+            List<FeedEntry>? slots = null;
+            yield return DownloadFeed(Orvo_AdURL_Backscreen, got => slots = got);
             if (slots is null)
             {
-                Log.Warning($"the banner feed {Orvo_AdURL_Backscreen} could not be read: {request.Error ?? "not JSON"}");
                 yield break;
             }
             BackscreenRootNode = new OrvoFeed(slots);

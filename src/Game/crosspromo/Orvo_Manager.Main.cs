@@ -19,17 +19,10 @@ public sealed partial class Orvo_Manager
     {
         if (MainRootNode is null)
         {
-            var request = Request(Orvo_AdURL, texture: false);
-            if (request is null)
-            {
-                yield break;
-            }
-            yield return request;
-            var slots = request.Error is null ? FeedEntry.ReadSlots(request.Text, out _) : null;
-            request.Dispose();
+            List<FeedEntry>? slots = null;
+            yield return DownloadFeed(Orvo_AdURL, got => slots = got);
             if (slots is null)
             {
-                Log.Warning($"the banner feed {Orvo_AdURL} could not be read: {request.Error ?? "not JSON"}");
                 yield break;
             }
             // Served last screen first; read screen 1 first.

@@ -1,3 +1,4 @@
+using System.Collections;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
@@ -190,10 +191,29 @@ public sealed partial class Orvo_Manager : Behaviour, IMainBannerRotation
     {
     }
 
-    private static System.Collections.IEnumerator Release(WebRequest request)
+    private static IEnumerator Release(WebRequest request)
     {
         yield return request;
         request.Dispose();
+    }
+
+    // Downloads and reads a feed; hands over its entries, or nothing when it failed (logged).
+    private IEnumerator DownloadFeed(string url, Action<List<FeedEntry>> got)
+    {
+        var request = Request(url, texture: false);
+        if (request is null)
+        {
+            yield break;
+        }
+        yield return request;
+        var slots = request.Error is null ? FeedEntry.ReadSlots(request.Text, out _) : null;
+        request.Dispose();
+        if (slots is null)
+        {
+            Log.Warning($"the banner feed {url} could not be read: {request.Error ?? "not JSON"}");
+            yield break;
+        }
+        got(slots);
     }
 
     private WebRequest? Request(string url, bool texture)
