@@ -1,5 +1,6 @@
 using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Game.ads;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.Platform.Ads;
@@ -38,6 +39,10 @@ public static class AppSetup
         app.Services.Set<IInstalledApps>(new DesktopInstalledApps());
         // The simulated ad network: every load fills after a second and a half, nothing leaves the machine.
         app.Services.Set(new AdNetwork(options.Seed ?? 1));
+        if (options.AdDebug)
+        {
+            app.Services.Set(new AdDebugPanel());
+        }
         InputState.Of(app);
         UiSystem.Of(app);
         AudioSystem.Of(app);

@@ -46,6 +46,9 @@ public sealed record Options
     /// <summary>Start with the lane network and navigation mesh drawn over the city (F3 toggles).</summary>
     public bool DebugView { get; init; }
 
+    /// <summary>Show the ad debug panel, whose buttons call the ad manager directly.</summary>
+    public bool AdDebug { get; init; }
+
     /// <summary>Fingers of a scripted smoke run or screenshot (tap a button, hold the throttle);
     /// times are game seconds into the run (the run is on the fixed step).</summary>
     public IReadOnlyList<ScriptedTouch> Touches { get; init; } = [];
@@ -73,6 +76,7 @@ public sealed record Options
           --fullscreen          full screen at the desktop's resolution
           --quality N           graphics quality 1..4 for this run
           --debug-view          draw the lanes and the navigation mesh (F3 toggles)
+          --ad-debug            show the ad debug panel (load and show each ad format)
           --help                this text
         """;
 }

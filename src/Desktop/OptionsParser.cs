@@ -41,6 +41,7 @@ public static class OptionsParser
                     "--headless" => o with { Headless = Flag(arg, inline) },
                     "--fullscreen" => o with { Fullscreen = Flag(arg, inline) },
                     "--debug-view" => o with { DebugView = Flag(arg, inline) },
+                    "--ad-debug" => o with { AdDebug = Flag(arg, inline) },
                     "--fixed-step" => o with { FixedStep = Flag(arg, inline) },
                     "--help" or "-h" => o with { Help = true },
                     "--seconds" => o with { Seconds = PositiveSeconds(arg, Value()) },

@@ -190,4 +190,20 @@ public sealed class AdManagerTests
         Assert.Same(first, AdmobManager.instance);
         Assert.Single(rig.Host.Scene.FindObjectsOfType<AdmobManager>());
     }
+
+    [Fact]
+    public void The_debug_panel_asked_for_by_the_host_drives_the_manager()
+    {
+        using var plain = new AdRig();
+        Assert.Null(plain.Host.Find(nameof(AdmobTestCall)));
+
+        using var rig = new AdRig(debugPanel: true);
+        rig.Pump(() => rig.Ads.IsVideoAdReady0());
+        Engine.UI.UiTestDriver.Click(rig.Host, "AdDebugShowRewardedVideo");
+        Assert.Equal(AdFormat.Rewarded, rig.Network.Presented?.Format);
+        rig.Network.Presented!.Close();
+        var banners = rig.Network.Requests.Count(r => r.Format == AdFormat.Banner);
+        Engine.UI.UiTestDriver.Click(rig.Host, "AdDebugLoadBanner");
+        Assert.Equal(banners + 1, rig.Network.Requests.Count(r => r.Format == AdFormat.Banner));
+    }
 }

@@ -17,12 +17,17 @@ public sealed class AdRig : IDisposable
 {
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("throttle-city-ads-");
 
-    public AdRig(Action<Prefs>? before = null, Action<AdNetwork>? network = null)
+    public AdRig(Action<Prefs>? before = null, Action<AdNetwork>? network = null, bool debugPanel = false)
     {
+        if (debugPanel)
+        {
+            Host.App.Services.Set(new AdDebugPanel());
+        }
         Store = new PreferenceStore(directory.FullName);
         Host.App.Services.Set(Store);
         Host.App.Services.Set<IClock>(Clock);
         Host.App.Services.Set<IBrowser>(Browser);
+        Engine.UI.UiSystem.Of(Host.App);
         Network = new AdNetwork(5) { LoadTime = TimeSpan.Zero };
         network?.Invoke(Network);
         Host.App.Services.Set(Network);

@@ -30,6 +30,10 @@ public static class AdsContent
         canvasObject.AddComponent<Canvas>(c => c.SortOrder = 1000);
         var overlay = canvasObject.AddComponent<AdOverlay>();
         BuildOverlay(canvasObject, overlay);
+        if (scene.App.Services.Get<AdDebugPanel>() is not null)
+        {
+            BuildDebugPanel(canvasObject);
+        }
         scene.CreateObject(nameof(CallAppOpenAd)).AddComponent<CallAppOpenAd>();
         return manager;
     }
@@ -67,6 +71,30 @@ public static class AdsContent
         Array.Copy(picture.Pixels, top * picture.Width * 4, strip.Pixels, 0, strip.Pixels.Length);
         strip.Apply();
         return strip;
+    }
+
+    // A column of small buttons on the left edge, each a call of the ad manager.
+    private static void BuildDebugPanel(SceneObject canvas)
+    {
+        var panel = HudKit.Panel(canvas, nameof(AdmobTestCall), new(0f, 0.5f), new(8f, 0f), new(230f, 470f), HudStyle.PanelSolid, 12f).SceneObject;
+        var calls = panel.AddComponent<AdmobTestCall>();
+        (string Name, string Caption, Action Click)[] buttons =
+        [
+            ("LoadInterstitial", "LOAD INTERSTITIAL", calls.LoadInterstitial),
+            ("ShowInterstitial", "SHOW INTERSTITIAL", calls.ShowInterstitial),
+            ("LoadBanner", "LOAD BANNER", calls.LoadBanner),
+            ("ShowBanner", "SHOW BANNER", calls.ShowBanner),
+            ("HideBanner", "HIDE BANNER", calls.HideBanner),
+            ("DestroyBanner", "DESTROY BANNER", calls.DestroyBanner),
+            ("ShowRewardedVideo", "SHOW VIDEO", calls.ShowRewardedVideo),
+            ("LoadRewardedBasedVideo", "LOAD VIDEO", calls.LoadRewardedBasedVideo),
+            ("SceneLoad", "LOAD MENU", calls.SceneLoad),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, click) = buttons[i];
+            HudKit.Button(panel, "AdDebug" + name, caption, new(0.5f, 0f), new(0f, 10f + i * 50f), new(210f, 42f), HudStyle.Neutral, click, 16f);
+        }
     }
 
     // The house ads show the maker's games, drawn for the cross-promotion banners.
