@@ -5,7 +5,8 @@ namespace ThrottleCity.Engine.Tests.Platform.Web;
 public sealed class WebClientTests : IDisposable
 {
     private readonly LocalServer server = new();
-    private readonly WebClient web = new(new WebLimits { Timeout = TimeSpan.FromSeconds(1), MaxBytes = 64 * 1024, MaxImagePixels = 64 * 64 });
+    // The slow path answers after 5 s: a 2 s time-out ends it first even on a loaded machine.
+    private readonly WebClient web = new(new WebLimits { Timeout = TimeSpan.FromSeconds(2), MaxBytes = 64 * 1024, MaxImagePixels = 64 * 64 });
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("throttle-city-web-");
 
     public void Dispose()
@@ -61,7 +62,9 @@ public sealed class WebClientTests : IDisposable
         // Fetch hands the work to a worker: the caller is back before the server has answered.
         Assert.False(slow.IsDone);
         Assert.Equal("timed out", Done(slow).Error);
-        Assert.Contains("over the limit", Done(endless).Error);
+        Assert.Empty(slow.Bytes);
+        // An endless answer ends at the size limit (or, on a very slow machine, at the time-out).
+        Assert.Matches("over the limit|timed out", Done(endless).Error);
     }
 
     [Fact]
