@@ -93,23 +93,12 @@ public sealed class HudLayoutScreenshotTests(WindowFixture window, ITestOutputHe
         main.TargetTexture = target;
         host.Step();
         Pose(GameManager.Instance!);
-        var picture = LoadRenderTexture(w, h);
         try
         {
-            BeginDrawing();
-            renderer.Render(app, w, h);
-            var scene = renderer.GetTargetTexture(target)!.Value;
-            BeginTextureMode(picture);
-            ClearBackground(Color.Black);
-            DrawTextureRec(scene.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
-            ui.Draw(app.Scene, new Vector2(w, h), renderer);
-            EndTextureMode();
-            EndDrawing();
-            return FrameCapture.FromTexture(picture.Texture);
+            return OffscreenPicture.Draw(renderer, ui, app, w, h, target);
         }
         finally
         {
-            UnloadRenderTexture(picture);
             main.TargetTexture = null;
         }
     }
