@@ -80,7 +80,9 @@ public sealed class ImageCacheTests : IDisposable
     [Fact]
     public void A_cached_file_that_no_longer_loads_is_deleted_and_downloaded_again()
     {
-        using var rig = Rig("?12");
+        // Only the main list reads the broken file: the backscreen list's feed is empty.
+        using var rig = Rig("?12", m => m.Orvo_AdURL_Backscreen = new Uri(Path.Combine(m.App.Services.Get<Engine.Storage.DataPaths>()!.Data, "..", "none.json")).AbsoluteUri);
+        File.WriteAllText(Path.Combine(rig.TempRoot, "none.json"), "{\"slots\":[]}");
         Directory.CreateDirectory(rig.Paths.Banners);
         File.WriteAllText(rig.CacheFile("a_12.png"), "not a picture");
         var m = rig.Start();
