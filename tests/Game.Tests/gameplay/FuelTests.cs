@@ -12,11 +12,12 @@ public sealed class FuelTests
     private static void Burn(CityHost city, int ticks) =>
         Assert.True(city.Host.RunUntil(() => city.Gm.count == 120 - ticks, ticks + 4f), $"fuel stood at {city.Gm.count}");
 
-    /// <summary>Burns the tank standing, then rides out of the opened garage on the throttle until
-    /// the fuel runs out: the 121st tick.</summary>
+    /// <summary>Brings the tank to its last two ticks standing (the gauge test burns a whole tank),
+    /// then rides out of the opened garage on the throttle until the fuel runs out: the 121st tick.</summary>
     private static void RunDry(CityHost city)
     {
         city.OpenGarage();
+        city.Gm.count = 2;
         // Two seconds of throttle take the vehicle out of the garage, short of the block opposite.
         Burn(city, 119);
         UiTestDriver.Press(city.Host, "AccelBtn");
