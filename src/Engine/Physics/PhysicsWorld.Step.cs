@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> rotationLocked = [];
     private ShapeGrid? wheelGrid;
 
+    /// <summary>Attached static colliders (for tests and profiling).</summary>
+    internal int StaticCount => staticColliders.Count;
+
     /// <summary>One engine step: game-side changes go into Jitter2 (teleports, kinematic moves,
     /// forces, drag, mass), the world steps, then poses come back to the transforms and the trigger
     /// and collision messages go out.</summary>

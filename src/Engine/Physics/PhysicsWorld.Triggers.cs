@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
     private Dictionary<long, TriggerPair> overlaps = [];
     private Dictionary<long, TriggerPair> nextOverlaps = [];
 
+    /// <summary>Attached trigger volumes (for tests and profiling).</summary>
+    internal int TriggerCount => triggers.Count;
+
     /// <summary>
     /// Trigger volumes live outside Jitter2: after every step each trigger's box is looked up in
     /// the broad-phase tree and the candidates are tested exactly. This sees sleeping and

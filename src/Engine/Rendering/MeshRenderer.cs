@@ -18,6 +18,8 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
     private bool isStatic;
     private RenderWorld? world;
     private bool watching;
+    private bool joined;
+    private bool renderingOff;
 
     internal int RegistryIndex = -1;
 
@@ -134,6 +136,36 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
         }
     }
 
+    /// <summary>
+    /// Keeps the renderer out of every camera, draw and visibility pass while true, as if it were
+    /// disabled, but leaves <see cref="Behaviour.Enabled"/> as it is: for whole objects put out of
+    /// sight for a while (far traffic parked away), whose parts switch their own renderers too.
+    /// </summary>
+    public bool ForceRenderingOff
+    {
+        get => renderingOff;
+        set
+        {
+            if (renderingOff == value)
+            {
+                return;
+            }
+            renderingOff = value;
+            if (!joined)
+            {
+                return;
+            }
+            if (value)
+            {
+                Withdraw();
+            }
+            else
+            {
+                Register();
+            }
+        }
+    }
+
     /// <summary>Whether some camera saw it this frame (decided after the late updates).</summary>
     public bool IsVisible { get; internal set; }
 
@@ -151,11 +183,26 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
     void ISceneMember.JoinScene(Scene scene)
     {
         world = RenderWorld.Of(scene);
-        world.Add(this);
-        WatchMoves(isStatic);
+        joined = true;
+        if (!renderingOff)
+        {
+            Register();
+        }
     }
 
     void ISceneMember.LeaveScene(Scene scene)
+    {
+        joined = false;
+        Withdraw();
+    }
+
+    private void Register()
+    {
+        world!.Add(this);
+        WatchMoves(isStatic);
+    }
+
+    private void Withdraw()
     {
         WatchMoves(false);
         world?.Remove(this);

@@ -19,6 +19,9 @@ public sealed partial class RenderWorld
     /// <summary>Static renderers in the culling grid (for tests and profiling).</summary>
     internal int GridCount => statics.Count;
 
+    /// <summary>Moving renderers the pass walks (for tests and profiling).</summary>
+    internal int MovingCount => moving.Count;
+
     void ISceneSystem.FrameUpdate(float dt) => UpdateVisibility();
 
     /// <summary>Decides visibility for this frame and raises the callbacks of what changed.</summary>

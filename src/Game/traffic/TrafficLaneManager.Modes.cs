@@ -39,6 +39,7 @@ public partial class TrafficLaneManager
             Count(mode, 1);
             LaneData.CalculationMode = mode;
             car.CarHandler.SetEngineAudible(mode == 0);
+            car.CarHandler.SetParkedOutOfSight(mode == 3);
         }
         var rb = car.VehicleRigidbody;
         var onLane = car.IsOnRoad;

@@ -155,4 +155,53 @@ public class VisibilityTests
         Assert.False(ahead.IsVisible || building.IsVisible);
         Assert.Equal(["visible", "invisible"], ahead.SceneObject.GetComponent<Watcher>()!.Calls);
     }
+    [Fact]
+    public void Forced_off_renderers_leave_every_view_and_come_back_with_their_own_switch_kept()
+    {
+        var host = new HeadlessHost();
+        var cube = new MeshBuilder();
+        cube.AddBox(Vector3.Zero, Vector3.One, ColorRgba.White);
+        MeshRenderer car = null!;
+        host.App.Scenes.Register(0, "s", scene =>
+        {
+            scene.CreateObject("camera", null, Vector3.Zero).AddComponent<Camera>();
+            var o = scene.CreateObject("car", null, new Vector3(0, 0, 10));
+            o.AddComponent<Watcher>();
+            car = o.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = cube.ToMesh();
+                r.SharedMaterial = new Material();
+            });
+        });
+        host.LoadScene(0);
+        host.Step(1);
+        var world = RenderWorld.Of(host.Scene);
+        var camera = world.Cameras[0];
+        Assert.True(car.IsVisible);
+
+        car.ForceRenderingOff = true;
+        host.Step(1);
+        Assert.True(car.Enabled);
+        Assert.False(car.IsVisible);
+        Assert.DoesNotContain(car, world.Renderers);
+        Assert.Empty(camera.VisibleMovingRenderers);
+
+        // Switching the component meanwhile is kept for later and brings nothing back.
+        car.Enabled = false;
+        car.Enabled = true;
+        host.Step(1);
+        Assert.DoesNotContain(car, world.Renderers);
+
+        car.ForceRenderingOff = false;
+        host.Step(1);
+        Assert.True(car.IsVisible);
+        Assert.Equal([car], camera.VisibleMovingRenderers);
+        Assert.Equal(["visible", "invisible", "visible"], car.SceneObject.GetComponent<Watcher>()!.Calls);
+
+        // Off while disabled: enabling it again keeps it out.
+        car.Enabled = false;
+        car.ForceRenderingOff = true;
+        car.Enabled = true;
+        Assert.DoesNotContain(car, world.Renderers);
+    }
 }

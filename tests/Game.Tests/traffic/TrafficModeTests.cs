@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Game.traffic;
 
 namespace ThrottleCity.Game.Tests.traffic;
@@ -62,6 +63,37 @@ public class TrafficModeTests
         w.Run(6f);
         Assert.Equal(3, v.CalculationMode);
         Assert.Equal(new Vector3(0f, 0f, 100f), w.CarOf(v).VehicleRigidbody.Position);
+    }
+
+    [Fact]
+    public void A_parked_vehicle_is_out_of_every_view_and_shows_again_with_its_lights_as_they_were()
+    {
+        var (w, v) = StandingCar();
+        w.Player.Position = new Vector3(20f, 0f, 100f);
+        var car = w.CarOf(v);
+        var body = car.VehicleObj.AddComponent<MeshRenderer>();
+        var brake = car.VehicleObj.CreateChild("Brake").AddComponent<MeshRenderer>();
+        car.CarHandler.BrakeLights = brake;
+        w.Run(1f);
+        Assert.Equal(0, v.CalculationMode);
+        var world = RenderWorld.Of(w.Host.Scene);
+        Assert.Contains(body, world.Renderers);
+        Assert.True(brake.Enabled);  // standing: the brake lamps glow
+
+        w.Player.Position = new Vector3(400f, 0f, 100f);
+        w.Run(6f);
+        Assert.Equal(3, v.CalculationMode);
+        Assert.All(new[] { body, brake }, r => Assert.True(r.ForceRenderingOff));
+        Assert.DoesNotContain(body, world.Renderers);
+        Assert.DoesNotContain(brake, world.Renderers);
+        Assert.True(brake.Enabled);
+
+        w.Player.Position = new Vector3(20f, 0f, 100f);
+        w.Run(1f);
+        Assert.Equal(0, v.CalculationMode);
+        Assert.All(new[] { body, brake }, r => Assert.False(r.ForceRenderingOff));
+        Assert.Contains(body, world.Renderers);
+        Assert.Contains(brake, world.Renderers);
     }
 
     [Fact]
