@@ -1,3 +1,4 @@
+using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Rendering;
@@ -10,7 +11,7 @@ namespace ThrottleCity.Game.content;
 
 /// <summary>
 /// The city's traffic root (the controller's trafficHandler): the lane manager on the city's
-/// lane network with the six traffic vehicles, the activator that follows the player's vehicle
+/// lane network with the six traffic vehicles, their hit sounds and damage effects, the activator that follows the player's vehicle
 /// and keeps the city filled, and the debug view of modes and blockages (shown with the lane view).
 /// </summary>
 public static class CityTraffic
@@ -20,6 +21,8 @@ public static class CityTraffic
     {
         var root = scene.CreateObject(nameof(GameManager.trafficHandler));
         var vehicles = root.CreateChild("Vehicles");
+        // Moved to each impact before its sound plays.
+        var hitSource = root.CreateChild("HitSource").AddComponent<AudioSource>();
         var manager = root.AddComponent<TrafficLaneManager>(m =>
         {
             m.TrafficData.Add(city.TrafficMap);
@@ -30,6 +33,14 @@ public static class CityTraffic
             m.ObstacleLayer = 1 << GameLayers.Obstacle;
             m.HitParticle = Spark;
             m.VehicleParent = vehicles.Transform;
+            m.TrafficActionWhenHit = GameSettings.Of(scene.App).TrafficActionWhenHit;
+            m.HitSource = hitSource;
+            m.SmallHitSound = TrafficDamageAssets.SmallHit;
+            m.BigHitSound = TrafficDamageAssets.BigHit;
+            m.SmokeParticlesTemplate = TrafficDamageAssets.Smoke;
+            m.FireParticlesTemplate = TrafficDamageAssets.Fire;
+            m.ExplosionParticlesTemplate = TrafficDamageAssets.Explosion;
+            m.BurntMaterial = TrafficDamageAssets.Burnt;
         });
         root.AddComponent<TrafficActivator>(a =>
         {

@@ -1,4 +1,5 @@
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Game.traffic;
 
 namespace ThrottleCity.Game.gameplay;
 
@@ -14,6 +15,9 @@ public sealed class GameSettings
 
     /// <summary>How many traffic vehicles the city holds: enough for a queue at most junctions near the rider.</summary>
     public int TrafficVehicles { get; init; } = 600;
+
+    /// <summary>What a traffic vehicle does when hit: by default it drives itself back onto its lane.</summary>
+    public ActionWhenHit TrafficActionWhenHit { get; init; } = ActionWhenHit.SmartAIDynamicallyRejoin;
 
     /// <summary>The registered settings, or the defaults.</summary>
     public static GameSettings Of(App app) => app.Services.Get<GameSettings>() ?? Default;

@@ -9,9 +9,10 @@ namespace ThrottleCity.Game.traffic;
 /// <summary>
 /// The component on every traffic vehicle. While the vehicle is on its lane the lane manager
 /// places it and calls <see cref="TrafficAIUpdate"/> each time it moves its lanes; the handler
-/// then only runs its lights and sounds. Driving itself back to the lane after a knock (the
-/// rejoin), its wheel forces and its damage stages are not built yet: an off-lane vehicle is a
-/// passive physics object until the manager reclaims it. Main thread.
+/// then only runs its lights and sounds. A hit knocks it off the lane by the manager's
+/// <see cref="TrafficLaneManager.TrafficActionWhenHit"/> and wears its health down through smoke,
+/// fire and an explosion; a rejoining vehicle works out a way back over the navigation mesh.
+/// Main thread.
 /// </summary>
 public partial class AICarHandler : Behaviour
 {
@@ -118,6 +119,7 @@ public partial class AICarHandler : Behaviour
         {
             VehicleBodyMaterials = [.. VehicleBodyRenderer.Materials];
         }
+        UpdateVehicleStatus();
     }
 
     /// <summary>Each time the manager moves its lanes, for a vehicle in calculation mode 0–2.</summary>
@@ -131,6 +133,7 @@ public partial class AICarHandler : Behaviour
         var dt = Time.DeltaTime;
         TimeSinceLastImpact += dt;
         UpdateHazards();
+        BurnDown(dt);
         UpdateOnLaneEffects();
     }
 
@@ -146,25 +149,6 @@ public partial class AICarHandler : Behaviour
         }
         LastVelocity = SelfRigidbody.Velocity;
         LastAngularVelocity = SelfRigidbody.AngularVelocity;
-    }
-
-    /// <summary>Called by the manager when it takes the vehicle back onto its lane.</summary>
-    public void ResetVehicle()
-    {
-        if (IsDestroyed && VehicleBodyRenderer is not null && VehicleBodyMaterials is { Count: > 0 } saved)
-        {
-            VehicleBodyRenderer.Materials = [.. saved];
-        }
-        VehicleHealth = 1f;
-        IsDestroyed = false;
-        SetHazardsActive(false);
-        DestroyEffect(ref SmokeParticles);
-        DestroyEffect(ref FireParticles);
-        if (Explosion is not null)
-        {
-            Scene.Destroy(Explosion);
-            Explosion = null;
-        }
     }
 
     /// <summary>Switches the physics wheels; switching to the state they are in does nothing.</summary>
@@ -196,14 +180,5 @@ public partial class AICarHandler : Behaviour
         Inputs.WantedRPM = 0f;
         Inputs.Speed = 0f;
         Inputs.SpeedPercent = 0f;
-    }
-
-    private void DestroyEffect(ref ParticleSystem? effect)
-    {
-        if (effect is not null)
-        {
-            Scene.Destroy(effect.SceneObject);
-            effect = null;
-        }
     }
 }

@@ -31,6 +31,8 @@ public static partial class BikeTemplate
         var d = a.Design;
         var g = a.Geometry;
         root.Tag = PlayerTag;
+        // Traffic tells the player's knocks from others by this layer.
+        root.Layer = GameLayers.Player;
         root.AddComponent<Rigidbody>(rb =>
         {
             rb.Mass = d.Mass;
@@ -40,6 +42,7 @@ public static partial class BikeTemplate
         });
         var bodyBox = root.CreateChild("BodyCollider");
         bodyBox.Tag = PlayerColliderTag;
+        bodyBox.Layer = GameLayers.Player;
         bodyBox.AddComponent<BoxCollider>(c =>
         {
             c.Center = new Vector3(0f, g.Above(0.78f), 0f);
@@ -109,6 +112,7 @@ public static partial class BikeTemplate
     {
         var axle = Part(main, "Axle" + end, at, axleMesh);
         var wheel = Part(axle.SceneObject, "Wheel" + end, Vector3.Zero, a.Wheel);
+        wheel.SceneObject.Layer = GameLayers.Player;
         wheel.SceneObject.AddComponent<SphereCollider>(c =>
         {
             c.Radius = BikeAssets.WheelRadius;

@@ -96,6 +96,13 @@ public static class TrafficCarTemplate
             s.Loop = true;
             s.Volume = EngineVolume;
         });
+        var fire = root.CreateChild("Burning");
+        fire.Layer = GameLayers.Traffic;
+        handler.BurningAudioSource = fire.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = TrafficDamageAssets.Burning;
+            s.Loop = true;
+        });
         handler.EngineIdlePitch = 0.75f;
         handler.EngineCruisePitch = 1.4f;
         root.AddComponent(handler);

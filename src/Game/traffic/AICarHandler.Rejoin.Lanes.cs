@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Navigation;
+using ThrottleCity.Engine.Physics;
+
+namespace ThrottleCity.Game.traffic;
+
+public partial class AICarHandler
+{
+    /// <summary>Probes around a road edge point: every 30 degrees, 2 m out.</summary>
+    private const int EdgeProbeCount = 12;
+    private const float EdgeProbeStep = 30f;
+    private const float EdgeProbeReach = 2f;
+
+    /// <summary>The far edge of the road is looked for 5, 10, 15 and 20 m across, and must be at least 5 m away.</summary>
+    private const float AcrossStep = 5f;
+    private const int AcrossSteps = 4;
+
+    /// <summary>
+    /// Moves each resampled point into a lane: from the nearest road edge, the side the kerb lies
+    /// on is found by probing round it for ground off the mesh, the road is crossed to its other
+    /// edge, and the point goes a quarter of the way across from one side or the other. A point
+    /// whose probes all stay on the mesh gives no waypoint. About fourteen frames a point.
+    /// </summary>
+    private IEnumerator PlaceInLanes(PhysicsWorld physics, NavMesh mesh, List<Vector3> FinalPaths, List<Vector3> PathTempStorage)
+    {
+        for (var p = 0; p < FinalPaths.Count; p++)
+        {
+            if (!mesh.FindClosestEdge(FinalPaths[p], out var edge) || !mesh.SamplePosition(edge.Position, 10f, out var onEdge))
+            {
+                continue;
+            }
+            var e = onEdge.Position;
+            var ForwardComparedToPrevious = PathTempStorage.Count > 0
+                ? Vector3.Normalize(PathTempStorage[^1] - e)
+                : -Transform.Forward;
+            var offMeshSum = Vector3.Zero;
+            var angleSum = 0f;
+            var offMesh = 0;
+            for (var k = 0; k < EdgeProbeCount; k++)
+            {
+                var a = k * EdgeProbeStep;
+                var dir = Vector3.Transform(ForwardComparedToPrevious, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a * Engine.Mathematics.GameMath.Deg2Rad));
+                var from = e + dir * EdgeProbeReach + Vector3.UnitY * 5f;
+                if (physics.Raycast(from, -Vector3.UnitY, out var ground, 50f))
+                {
+                    if (!mesh.SamplePosition(ground.Point, 1f, out _))
+                    {
+                        offMeshSum += ground.Point;
+                        angleSum += a;
+                        offMesh++;
+                    }
+                }
+                else
+                {
+                    Log.Error("Failed to hit ground alignment raycast!");
+                }
+                yield return null;
+            }
+            if (offMesh > 0)
+            {
+                var MedianAngle = angleSum / offMesh;
+                var toEdge = e - offMeshSum / offMesh;
+                toEdge.Y = 0f;
+                var DirToOtherEdge = toEdge.LengthSquared() > 0f ? Vector3.Normalize(toEdge) : Vector3.Zero;
+                for (var k = 1; k <= AcrossSteps; k++)
+                {
+                    if (!OtherEdge(mesh, e, e + DirToOtherEdge * (AcrossStep * k), out var f))
+                    {
+                        continue;
+                    }
+                    var share = MedianAngle < 180f ? 0.25f : 0.75f;
+                    if (mesh.SamplePosition(e + (f - e) * share, 15f, out var lane))
+                    {
+                        PathTempStorage.Add(lane.Position);
+                        yield return null;
+                    }
+                    break;
+                }
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The road edge nearest to the mesh point by <paramref name="q"/>, if it lies at least 5 m from <paramref name="e"/>.</summary>
+    private static bool OtherEdge(NavMesh mesh, Vector3 e, Vector3 q, out Vector3 f)
+    {
+        f = default;
+        if (!mesh.SamplePosition(q, AcrossStep, out var across)
+            || !mesh.FindClosestEdge(across.Position, out var edge)
+            || !mesh.SamplePosition(edge.Position, 10f, out var onEdge))
+        {
+            return false;
+        }
+        f = onEdge.Position;
+        return Vector3.Distance(e, f) >= AcrossStep;
+    }
+}

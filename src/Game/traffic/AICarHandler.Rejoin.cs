@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Numerics;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Navigation;
+using ThrottleCity.Engine.Physics;
+
+namespace ThrottleCity.Game.traffic;
+
+public partial class AICarHandler
+{
+    /// <summary>Seconds a knocked-off vehicle waits before it works out its way back.</summary>
+    public const float RejoinDelay = 2f;
+
+    /// <summary>Greatest gap between the resampled points of a way back, metres.</summary>
+    public const float RejoinPointSpacing = 20f;
+
+    /// <summary>Leaves the lane as the manager's action when hit says; a wreck stays where it is.</summary>
+    public void DetachVehicleFromRails()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        var action = Lanes?.TrafficActionWhenHit ?? ActionWhenHit.NothingIgnoreCollisions;
+        switch (action)
+        {
+            case ActionWhenHit.NothingIgnoreCollisions:
+                return;
+            case ActionWhenHit.StopBecomePhysical:
+                LeaveLane();
+                SetHazardsActive(true);
+                if (SelfRigidbody is not null)
+                {
+                    SelfRigidbody.Interpolate = false;
+                }
+                return;
+            case ActionWhenHit.SmartAIDynamicallyRejoin:
+                if (SelfVehicleData is { IsOnRoad: true })
+                {
+                    // A fresh knock starts a fresh drive back, whatever ended the last one.
+                    PathData.HasReachedDestination = false;
+                    PathData.HasPathGenerated = false;
+                    PathData.GeneratedPath.Clear();
+                    PathData.Path = null;
+                    PathData.CurPathId = 0;
+                }
+                LeaveLane();
+                StartRoutine(InitialRejoinPathDelay());
+                return;
+            default:
+                Log.Error("This TrafficLaneManager action when hit does is not setup on how to handle a collision!");
+                return;
+        }
+    }
+
+    /// <summary>Waits a moment after the knock, then starts on the way back.</summary>
+    public IEnumerator InitialRejoinPathDelay()
+    {
+        yield return Wait.Seconds(RejoinDelay);
+        GenerateRejoinPath();
+    }
+
+    /// <summary>Works out a way back to where the vehicle would be on its lane now.</summary>
+    public void GenerateRejoinPath()
+    {
+        if (SelfVehicleData is { } data)
+        {
+            StartRoutine(GeneratePath(data.LastTargetPosition));
+        }
+    }
+
+    /// <summary>
+    /// Builds the waypoints to <paramref name="Destination"/> over several frames: a navigation path,
+    /// resampled every 20 m, each point moved into a lane, then the destination itself. Publishes them
+    /// and, while the vehicle is still off its lane, starts again towards the lane's moving point.
+    /// Any failed query of the path's ends leaves the earlier waypoints as they were.
+    /// </summary>
+    public IEnumerator GeneratePath(Vector3 Destination)
+    {
+        var physics = PhysicsWorld.Of(Scene);
+        var mesh = NavigationSystem.For(Scene);
+        if (mesh is null || !GroundOnMesh(physics, mesh, Transform.Position, out var start))
+        {
+            yield break;
+        }
+        yield return null;
+        if (!GroundOnMesh(physics, mesh, Destination, out var end))
+        {
+            yield break;
+        }
+        yield return null;
+        var temp = new NavMeshPath();
+        if (!mesh.CalculatePath(start, end, temp) || temp.Corners.Count == 0)
+        {
+            yield break;
+        }
+        yield return null;
+
+        var FinalPaths = new List<Vector3>();
+        yield return Resample(physics, mesh, temp.Corners, FinalPaths);
+        var PathTempStorage = new List<Vector3>();
+        yield return PlaceInLanes(physics, mesh, FinalPaths, PathTempStorage);
+        if (physics.Raycast(Destination + Vector3.UnitY * 3f, -Vector3.UnitY, out var final, 50f))
+        {
+            PathTempStorage.Add(final.Point);
+        }
+        else
+        {
+            Log.Error("Failed to raycast final point. Final point not added to path list!");
+        }
+
+        PathData.GeneratedPath.Clear();
+        PathData.GeneratedPath.AddRange(PathTempStorage);
+        PathData.HasPathGenerated = true;
+        PathData.CurPathId = 0;
+        PathData.Path = null;
+        if (SelfVehicleData is { IsOnRoad: false } && !IsDestroyed)
+        {
+            GenerateRejoinPath();
+        }
+    }
+
+    /// <summary>
+    /// Points at most 20 m apart along the corners, from corner 0 up to (not including) the last
+    /// corner, each dropped onto the road and put on the mesh; one frame a point.
+    /// </summary>
+    private IEnumerator Resample(PhysicsWorld physics, NavMesh mesh, IReadOnlyList<Vector3> corners, List<Vector3> FinalPaths)
+    {
+        var road = Lanes?.RoadLayer ?? 0;
+        var last = corners[0];
+        for (var i = 1; i < corners.Count; i++)
+        {
+            var c = corners[i];
+            var splits = GameMath.CeilToInt(Vector3.Distance(last, c) / RejoinPointSpacing);
+            float? lastY = null;
+            for (var s = 0; s < splits; s++)
+            {
+                var t = GameMath.Clamp01(s / (float)splits);
+                var p = new Vector3(
+                    last.X + (c.X - last.X) * t,
+                    lastY ?? last.Y + (c.Y - last.Y) * t,
+                    last.Z + (c.Z - last.Z) * t);
+                if (physics.Raycast(p, -Vector3.UnitY, out var hit, 50f, road) || physics.Raycast(p, Vector3.UnitY, out hit, 50f, road))
+                {
+                    p = hit.Point;
+                }
+                if (mesh.SamplePosition(p, 50f, out var sample))
+                {
+                    FinalPaths.Add(sample.Position);
+                    lastY = sample.Position.Y;
+                }
+                else
+                {
+                    Log.Error("Failed to SamplePosition D:");
+                }
+                yield return null;
+            }
+            last = c;
+        }
+    }
+
+    /// <summary>The ground 5 m above <paramref name="at"/> straight down (within 100 m), put on the mesh within 100 m.</summary>
+    private static bool GroundOnMesh(PhysicsWorld physics, NavMesh mesh, Vector3 at, out Vector3 onMesh)
+    {
+        onMesh = default;
+        if (!physics.Raycast(at + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 100f) || !mesh.SamplePosition(hit.Point, 100f, out var sample))
+        {
+            return false;
+        }
+        onMesh = sample.Position;
+        return true;
+    }
+
+    /// <summary>Off the lane as a physics body on its wheels, with gravity.</summary>
+    private void LeaveLane()
+    {
+        SetWheelCollidersActive(true);
+        if (SelfVehicleData is not null)
+        {
+            SelfVehicleData.IsOnRoad = false;
+        }
+        if (SelfRigidbody is not null)
+        {
+            SelfRigidbody.IsKinematic = false;
+            SelfRigidbody.UseGravity = true;
+        }
+    }
+}
