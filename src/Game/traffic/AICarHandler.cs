@@ -135,11 +135,17 @@ public partial class AICarHandler : Behaviour
         UpdateHazards();
         BurnDown(dt);
         UpdateOnLaneEffects();
+        if (Lanes?.TrafficActionWhenHit == ActionWhenHit.SmartAIDynamicallyRejoin && SelfVehicleData is { IsOnRoad: false })
+        {
+            UpdateAIInputs();
+            UpdateVehicle();
+            UpdateRaycasts();
+        }
     }
 
     /// <summary>
     /// Each physics step, for an off-lane vehicle in calculation mode 0–2. Only a rejoining vehicle
-    /// does anything here, and the rejoin drive is not built yet.
+    /// does anything here: it records its motion and drives its wheels.
     /// </summary>
     public void TrafficAIPhysicsUpdate()
     {
@@ -149,6 +155,8 @@ public partial class AICarHandler : Behaviour
         }
         LastVelocity = SelfRigidbody.Velocity;
         LastAngularVelocity = SelfRigidbody.AngularVelocity;
+        UpdateFrontWheels();
+        UpdateRearWheels();
     }
 
     /// <summary>Switches the physics wheels; switching to the state they are in does nothing.</summary>
