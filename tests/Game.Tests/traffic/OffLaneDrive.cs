@@ -71,11 +71,19 @@ internal sealed class OffLaneDrive
 
     /// <summary>
     /// Knocks the vehicle off its lane onto the waypoints: a physical body on its wheels, the
-    /// waypoints ready. Its lane record waits at the end of the last one.
+    /// waypoints ready. Its lane record moves from <paramref name="from"/> to <paramref name="lane"/>
+    /// and waits there at <paramref name="to"/>, the end of the last waypoint.
     /// </summary>
-    public void PutOffLane(VehicleTrafficData car, TrafficLaneData lane, float to, IEnumerable<Vector3> waypoints)
+    public void PutOffLane(VehicleTrafficData car, TrafficLaneData from, TrafficLaneData lane, float to, IEnumerable<Vector3> waypoints)
     {
-        var record = lane.ActiveAIVehicles.First(v => Manager.CarObjects[v.VehicleID] == car);
+        var record = from.ActiveAIVehicles.First(v => Manager.CarObjects[v.VehicleID] == car);
+        if (from != lane)
+        {
+            from.ActiveAIVehicles.Remove(record);
+            from.TotalActiveAIVehicles--;
+            lane.ActiveAIVehicles.Add(record);
+            lane.TotalActiveAIVehicles++;
+        }
         record.VehicleSpeed = 0f;
         record.TimeUntilNextProgressCheck = 1e9f;
         record.VehicleProgress = to;
@@ -100,6 +108,30 @@ internal sealed class OffLaneDrive
         var b = lane.Bezier!;
         var n = Math.Max(1, (int)MathF.Ceiling((to - from) * b.GetLength(10, false) / spacing));
         return [.. Enumerable.Range(1, n).Select(i => b.GetPosition(from + (to - from) * i / n, true))];
+    }
+
+    /// <summary>
+    /// A straight lane, a junction lane that turns off it, and the lane after the turn: a way
+    /// round a street corner.
+    /// </summary>
+    public (TrafficLaneData Before, TrafficLaneData Turn, TrafficLaneData After) Corner(float length)
+    {
+        var map = City.TrafficMap;
+        TrafficLaneData At(JointLaneData j) => map.RoadData[j.RoadID].Lanes[j.LaneID];
+        foreach (var before in StraightLanes(length))
+        {
+            foreach (var turn in before.JointLanes.Select(At))
+            {
+                foreach (var after in turn.JointLanes.Select(At).Where(a => StraightLanes(length).Contains(a)))
+                {
+                    if (MathF.Abs(Vector3.Dot(Direction(before.Bezier!, 0f, 1f), Direction(after.Bezier!, 0f, 1f))) < 0.2f)
+                    {
+                        return (before, turn, after);
+                    }
+                }
+            }
+        }
+        throw new InvalidOperationException("no street corner in the city");
     }
 
     private static Vector3 Direction(LaneBezierHandler b, float t0, float t1)

@@ -7,14 +7,20 @@ namespace ThrottleCity.Game.Tests.traffic;
 [Collection(CityCollection.Name)]
 public class OffLaneDriveCityTests(CityFixture city, ITestOutputHelper output)
 {
-    [Fact]
-    public void A_knocked_off_car_drives_its_waypoints_along_the_street_on_its_wheels_and_is_handed_back_to_its_lane()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_knocked_off_car_drives_its_waypoints_along_the_street_on_its_wheels_and_is_handed_back_to_its_lane(bool roundTheCorner)
     {
         var world = new OffLaneDrive(city.Layout);
-        var lane = world.StraightLanes(120f).First();
-        var car = world.SpawnOn(lane, 0.05f);
+        var (first, turn, last) = world.Corner(80f);
+        var lane = roundTheCorner ? last : first;
+        var car = world.SpawnOn(first, 0.1f);
         Assert.True(car.IsOnRoad);
-        world.PutOffLane(car, lane, 0.95f, OffLaneDrive.Along(lane, 0.05f, 0.95f, 20f));
+        var waypoints = roundTheCorner
+            ? [.. OffLaneDrive.Along(first, 0.1f, 1f, 20f), .. OffLaneDrive.Along(turn, 0f, 1f, 20f), .. OffLaneDrive.Along(last, 0f, 0.6f, 20f)]
+            : OffLaneDrive.Along(first, 0.1f, 0.95f, 20f);
+        world.PutOffLane(car, first, lane, roundTheCorner ? 0.6f : 0.95f, waypoints);
         var mesh = world.City.NavMesh;
         var rb = car.VehicleRigidbody;
         var handler = car.CarHandler;

@@ -20,6 +20,9 @@ public static class TrafficCarTemplate
     /// <summary>Lane speed where a traffic vehicle's engine is at its cruising pitch, and its volume there.</summary>
     private const float EngineVolume = 0.3f;
 
+    /// <summary>Drive and brake torque scale per kilogram of the design's weight, N·m/kg.</summary>
+    private const float TorquePerKilogram = 0.065f;
+
     public static Template Create(TrafficCarDesign design)
     {
         TrafficCarAssets? assets = null;
@@ -68,6 +71,12 @@ public static class TrafficCarTemplate
             (i < 2 ? handler.Config.FrontWheels : handler.Config.RearWheels).Add(w);
         }
         handler.Config.CenterOfMass = new Vector3(0f, -0.2f, 0f);
+        // A city car: quick enough to catch its lane again, slow enough to make the corners.
+        handler.Config.MaxSpeed = 40f;
+        // Drive and brake torque in proportion to the weight the lane manager leaves the body
+        // (a sixth of the design's with the default player mass): about 3.5 m/s² of pull, well
+        // inside the tyres' grip, so the wheels roll instead of spinning up.
+        handler.Config.ForceAmount = d.Mass * TorquePerKilogram;
         handler.Config.ForwardStiffness = 1f;
         handler.Config.SidewaysStiffness = 1f;
 
