@@ -21,6 +21,10 @@ public static class Program
         {
             return gameplay.CityGameplayRenderBench.Run(args[1..]);
         }
+        if (args.Length > 0 && args[0] == "ride-allocs")
+        {
+            return gameplay.CityRideAllocBench.Run(args[1..]);
+        }
         if (args.Length > 0 && args[0] == "play-to-city")
         {
             return frontend.PlayToCityBench.Run(args[1..]);

@@ -16,7 +16,8 @@ namespace ThrottleCity.Bench.gameplay;
 /// The city scene as the game plays it (preferences in a directory of their own, input, UI and
 /// audio systems), past the loading panel, with the first vehicle moved onto the street in front of
 /// the garage, heading east on full throttle. <see cref="Frame"/> runs one frame and brings the
-/// vehicle back to that spot when it has ridden too far, so it rides the street for good.
+/// vehicle back to that spot when it has ridden too far (or sets it down there again when
+/// something turned it off the street), so it rides the street for good.
 /// </summary>
 internal sealed class RidingCity : IDisposable
 {
@@ -51,7 +52,7 @@ internal sealed class RidingCity : IDisposable
         Gm = GameManager.Instance!;
         var garage = CityScene.CityLayout.Garage;
         Centre = new Vector3(garage.DoorCentre.X, garage.Centre.Y - garage.Size.Y / 2f + BikeAssets.RideHeight, garage.DoorCentre.Z + 7f);
-        Gm.Player!.Transform.SetPositionAndRotation(Centre, Rotation.Euler(0f, 90f, 0f));
+        Gm.bikeScript!.PlaceAt(Centre, Vector3.UnitX);
         Gm.Accelration(1f);
     }
 
@@ -74,10 +75,15 @@ internal sealed class RidingCity : IDisposable
     {
         App.Update(1f / 60f);
         var vehicle = Gm.Player!.Transform;
-        if (Vector3.DistanceSquared(vehicle.Position, Centre) > 60f * 60f)
+        if (vehicle.Forward.X < 0.7f)
         {
-            // Back to the start of the stretch, velocity kept.
-            vehicle.Position = Centre;
+            // Knocked off its line (a car, a kerb): set down at the start again, at rest.
+            Gm.bikeScript!.PlaceAt(Centre, Vector3.UnitX);
+        }
+        else if (Vector3.DistanceSquared(vehicle.Position, Centre) > 60f * 60f)
+        {
+            // Back to the start of the stretch at the height it rides, velocity kept.
+            vehicle.Position = Centre with { Y = vehicle.Position.Y };
         }
     }
 
