@@ -8,6 +8,7 @@ internal sealed class Lifecycle(App app)
 {
     private readonly List<Behaviour> startQueue = [];
     private readonly List<Behaviour> startBatch = [];
+    private readonly ScratchLists<Component> componentLists = new();
 
     public BehaviourList Updates { get; } = new(b => b.UpdateSlot, (b, s) => b.UpdateSlot = s);
 
@@ -54,38 +55,64 @@ internal sealed class Lifecycle(App app)
         }
     }
 
+    /// <summary>Lists an activation change walks (see <see cref="SceneObject.SetActive"/>).</summary>
+    public ScratchLists<SceneObject> ObjectLists { get; } = new();
+
+    /// <summary>Brings the components of objects that changed activation to life or out of it;
+    /// each object's components are taken as they are when it is reached, so callbacks may add or
+    /// remove components on the way.</summary>
     public void ActivationChanged(List<SceneObject> changed, bool nowActive)
     {
-        if (nowActive)
+        if (nowActive && changed[0].Scene.IsBuilding)
         {
-            if (changed[0].Scene.IsBuilding)
+            return;
+        }
+        var components = componentLists.Rent();
+        try
+        {
+            if (nowActive)
             {
-                return;
+                foreach (var o in changed)
+                {
+                    Snapshot(o, components);
+                    foreach (var c in components)
+                    {
+                        if (!c.IsCreated && !c.IsDestroyed && o.ActiveInHierarchy)
+                        {
+                            Create(c);
+                        }
+                    }
+                }
             }
             foreach (var o in changed)
             {
-                foreach (var c in o.Components.ToArray())
+                Snapshot(o, components);
+                foreach (var c in components)
                 {
-                    if (!c.IsCreated && !c.IsDestroyed && o.ActiveInHierarchy)
+                    if (!nowActive && c is Behaviour b)
                     {
-                        Create(c);
+                        app.Routines.StopAll(b);
+                    }
+                    if (c.IsCreated)
+                    {
+                        RefreshLive(c);
                     }
                 }
             }
         }
-        foreach (var o in changed)
+        finally
         {
-            foreach (var c in o.Components.ToArray())
-            {
-                if (!nowActive && c is Behaviour b)
-                {
-                    app.Routines.StopAll(b);
-                }
-                if (c.IsCreated)
-                {
-                    RefreshLive(c);
-                }
-            }
+            componentLists.Return(components);
+        }
+    }
+
+    private static void Snapshot(SceneObject o, List<Component> into)
+    {
+        into.Clear();
+        var all = o.Components;
+        for (var i = 0; i < all.Count; i++)
+        {
+            into.Add(all[i]);
         }
     }
 

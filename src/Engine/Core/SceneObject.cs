@@ -109,9 +109,17 @@ public sealed partial class SceneObject
         {
             return;
         }
-        var changed = new List<SceneObject>();
-        SetHierarchyActive(now, changed);
-        Scene.App.Lifecycle.ActivationChanged(changed, now);
+        var lifecycle = Scene.App.Lifecycle;
+        var changed = lifecycle.ObjectLists.Rent();
+        try
+        {
+            SetHierarchyActive(now, changed);
+            lifecycle.ActivationChanged(changed, now);
+        }
+        finally
+        {
+            lifecycle.ObjectLists.Return(changed);
+        }
     }
 
     private void SetHierarchyActive(bool parentActive, List<SceneObject> changed)

@@ -1,8 +1,8 @@
-using System.Globalization;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.gameplay;
@@ -98,6 +98,5 @@ public sealed partial class GameManager
     private SceneObject MiniMapDisplay => MiniMap.Transform.GetChild(1).SceneObject;
 
     /// <summary>A fill amount as the HUD shows it: a whole percentage, "99%".</summary>
-    private static string Percent(float fill) =>
-        (fill * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+    private static string Percent(float fill) => HudText.Percent(fill);
 }

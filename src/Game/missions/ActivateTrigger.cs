@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Physics;
@@ -68,7 +67,7 @@ public sealed partial class ActivateTrigger : Behaviour
         if (Prefs.GetInt(PrefKeys.CurrentMission) == 6 && gm.CurrentMission is not null && gm.Player is not null)
         {
             var distance = Vector3.Distance(Transform.Position, gm.Player.Transform.Position);
-            gm.distText.Text = MathF.Round(distance).ToString("0", CultureInfo.InvariantCulture);
+            gm.distText.Text = HudText.Whole((int)MathF.Round(distance));
         }
     }
 

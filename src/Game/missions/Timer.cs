@@ -1,4 +1,3 @@
-using System.Globalization;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Physics;
 using ThrottleCity.Engine.UI;
@@ -117,8 +116,7 @@ public sealed class Timer : Behaviour
         {
             CountDown -= 1;
         }
-        var m = CountDown / 60;
-        SetReadout(string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", m, CountDown - 60 * m));
+        SetReadout(HudText.MinutesSeconds(CountDown));
     }
 
     public void Stop_Timer() => CancelInvoke(Timer_Start);

@@ -1,6 +1,6 @@
-using System.Globalization;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.foundation;
 
 namespace ThrottleCity.Game.vehicle;
 
@@ -14,7 +14,7 @@ public static class DashboardReadout
     public const float MovingSpeed = 1f;
 
     /// <summary>The speed truncated toward zero, without a unit.</summary>
-    public static string SpeedText(float speed) => ((int)speed).ToString(CultureInfo.InvariantCulture);
+    public static string SpeedText(float speed) => HudText.Whole((int)speed);
 
     /// <summary>Green gear number while moving forward in a gear, red "R" while moving otherwise, white "N" at rest.</summary>
     public static void ShowGear(Label label, int gear, float speed)
@@ -22,7 +22,7 @@ public static class DashboardReadout
         if (gear > 0 && speed > MovingSpeed)
         {
             label.Color = ColorRgba.Green;
-            label.Text = gear.ToString(CultureInfo.InvariantCulture);
+            label.Text = HudText.Whole(gear);
         }
         else if (speed > MovingSpeed)
         {
