@@ -44,6 +44,7 @@ public static class AppSetup
             app.Services.Set(new AdDebugPanel());
         }
         InputState.Of(app);
+        ControlsSystem.Keep(app, paths.Config);
         UiSystem.Of(app);
         AudioSystem.Of(app);
         // What the scenes find until their ad manager and banner manager register over it.

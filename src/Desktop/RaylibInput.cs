@@ -8,13 +8,26 @@ namespace ThrottleCity.Desktop;
 
 /// <summary>
 /// Copies raylib's keyboard, mouse and first gamepad into the engine's input state once a frame,
-/// before the app's update. The mouse's left button plays touch 0. Gamepad: left stick steers,
-/// right trigger throttles, left trigger brakes and reverses; A = handbrake, X or RB = boost,
-/// Y = camera, Start = pause (Escape), B = back (Backspace). While the window is out of focus everything is let go.
+/// before the app's update. The mouse's left button plays touch 0. Gamepad buttons go by place
+/// (raylib's right face down is A); what they do is up to the engine's bindings. While the window
+/// is out of focus everything is let go.
 /// </summary>
 public sealed class RaylibInput(InputState input)
 {
+    private const int MaxGamepads = 4;
+
     private static readonly (Key Key, RKey Raylib)[] keys = BuildKeyMap();
+
+    private static readonly (GamepadButton Button, RPad Raylib)[] buttons =
+    [
+        (GamepadButton.A, RPad.RightFaceDown), (GamepadButton.B, RPad.RightFaceRight),
+        (GamepadButton.X, RPad.RightFaceLeft), (GamepadButton.Y, RPad.RightFaceUp),
+        (GamepadButton.LeftBumper, RPad.LeftTrigger1), (GamepadButton.RightBumper, RPad.RightTrigger1),
+        (GamepadButton.Select, RPad.MiddleLeft), (GamepadButton.Start, RPad.MiddleRight),
+        (GamepadButton.LeftStickPress, RPad.LeftThumb), (GamepadButton.RightStickPress, RPad.RightThumb),
+        (GamepadButton.DPadUp, RPad.LeftFaceUp), (GamepadButton.DPadDown, RPad.LeftFaceDown),
+        (GamepadButton.DPadLeft, RPad.LeftFaceLeft), (GamepadButton.DPadRight, RPad.LeftFaceRight),
+    ];
     private bool hadFocus = true;
     private GlfwTaps? taps;
     private bool tapsLookedFor;
@@ -61,28 +74,38 @@ public sealed class RaylibInput(InputState input)
         input.SetGamepad(ReadGamepad());
     }
 
+    // The first gamepad that is plugged in, looked for every frame, so one plugged in while
+    // playing is read at once.
     private static GamepadState ReadGamepad()
     {
-        if (!IsGamepadAvailable(0))
+        var id = -1;
+        for (var i = 0; i < MaxGamepads && id < 0; i++)
+        {
+            id = IsGamepadAvailable(i) ? i : -1;
+        }
+        if (id < 0)
         {
             return GamepadState.None;
         }
-        var axes = GetGamepadAxisCount(0);
-        float Axis(RAxis a) => (int)a < axes ? GetGamepadAxisMovement(0, a) : 0f;
+        var axes = GetGamepadAxisCount(id);
+        float Axis(RAxis a) => (int)a < axes ? GetGamepadAxisMovement(id, a) : 0f;
         // Triggers rest at −1 and read +1 fully pulled; a pad without them reads 0 for both.
         float Trigger(RAxis a) => (int)a < axes ? (Axis(a) + 1f) * 0.5f : 0f;
-        bool Down(RPad b) => IsGamepadButtonDown(0, b);
-        return new GamepadState(
-            true,
-            Axis(RAxis.LeftX),
-            -Axis(RAxis.LeftY),
-            Trigger(RAxis.LeftTrigger),
-            Trigger(RAxis.RightTrigger),
-            Boost: Down(RPad.RightFaceLeft) || Down(RPad.RightTrigger1),
-            Handbrake: Down(RPad.RightFaceDown),
-            Camera: Down(RPad.RightFaceUp),
-            Pause: Down(RPad.MiddleRight),
-            Back: Down(RPad.RightFaceRight));
+        var state = new GamepadState
+        {
+            Connected = true,
+            LeftStickX = Axis(RAxis.LeftX),
+            LeftStickY = -Axis(RAxis.LeftY),
+            RightStickX = Axis(RAxis.RightX),
+            RightStickY = -Axis(RAxis.RightY),
+            LeftTrigger = Trigger(RAxis.LeftTrigger),
+            RightTrigger = Trigger(RAxis.RightTrigger),
+        };
+        foreach (var (button, raylib) in buttons)
+        {
+            state = state.With(button, IsGamepadButtonDown(id, raylib));
+        }
+        return state;
     }
 
     private static (Key, RKey)[] BuildKeyMap()

@@ -24,10 +24,11 @@ public sealed partial class InputState
     private Vector3? accelerometerOverride;
 
     /// <summary>
-    /// "Horizontal" (Left/A −1, Right/D +1, or the gamepad stick) and "Vertical" (Down/S −1, Up/W +1,
-    /// or right trigger minus left trigger). Keys are smoothed: they move at 3 units/s towards the
-    /// pressed direction, snap to 0 when reversed, and fall back at 3 units/s; the gamepad is read
-    /// as it is and wins when it is pushed further than the keys.
+    /// "Horizontal" (steer left −1, steer right +1) and "Vertical" (brake −1, throttle +1), from
+    /// the actions' bindings (by default arrows and WASD, the stick and the triggers). Keys and
+    /// buttons are smoothed: they move at 3 units/s towards the pressed direction, snap to 0 when
+    /// reversed, and fall back at 3 units/s; gamepad axes are read as they are and win when they
+    /// are pushed further than the keys.
     /// </summary>
     public float GetAxis(string name) => name switch
     {
@@ -46,7 +47,7 @@ public sealed partial class InputState
 
     /// <summary>
     /// The device's acceleration in g. Without a real sensor, x comes from the steering of the
-    /// "Horizontal" axis (arrows, A/D or the gamepad stick, half scale) or the Q (−) and E (+) keys,
+    /// "Horizontal" axis (the steering keys or the gamepad stick, half scale) or the Q (−) and E (+) keys,
     /// whichever tilts further, so a desktop player who chose tilt steering steers as before;
     /// y is 0 and z is −1 (lying flat, screen up).
     /// </summary>
@@ -69,18 +70,14 @@ public sealed partial class InputState
 
     private void UpdateAxes(float dt)
     {
-        var keyX = KeyAxis(Key.Left, Key.A, Key.Right, Key.D);
-        var keyY = KeyAxis(Key.Down, Key.S, Key.Up, Key.W);
+        var keyX = Digital(InputAction.SteerRight) - Digital(InputAction.SteerLeft);
+        var keyY = Digital(InputAction.Throttle) - Digital(InputAction.Brake);
         horizontal = Smooth(horizontal, keyX, dt);
         vertical = Smooth(vertical, keyY, dt);
         horizontalRaw = keyX;
         verticalRaw = keyY;
-        if (!gamepad.Connected)
-        {
-            return;
-        }
-        var padX = Stick(gamepad.LeftStickX);
-        var padY = Stick(gamepad.RightTrigger) - Stick(gamepad.LeftTrigger);
+        var padX = GetActionAnalog(InputAction.SteerRight) - GetActionAnalog(InputAction.SteerLeft);
+        var padY = GetActionAnalog(InputAction.Throttle) - GetActionAnalog(InputAction.Brake);
         if (MathF.Abs(padX) > MathF.Abs(horizontal))
         {
             horizontal = horizontalRaw = padX;
@@ -90,9 +87,6 @@ public sealed partial class InputState
             vertical = verticalRaw = padY;
         }
     }
-
-    private float KeyAxis(Key negative, Key negativeAlt, Key positive, Key positiveAlt) =>
-        (GetKey(positive) || GetKey(positiveAlt) ? 1f : 0f) - (GetKey(negative) || GetKey(negativeAlt) ? 1f : 0f);
 
     private static float Smooth(float value, float target, float dt)
     {

@@ -25,6 +25,10 @@ public sealed partial class InputState : IAppSystem
     private readonly bool[] tapped = new bool[keyCount];
     private GamepadState gamepad;
 
+    // The gamepad as latched for this frame and the frame before.
+    private GamepadState pad;
+    private GamepadState lastPad;
+
     // Latched at the start of each frame.
     private readonly bool[] held = new bool[keyCount];
     private readonly bool[] wentDown = new bool[keyCount];
@@ -34,7 +38,13 @@ public sealed partial class InputState : IAppSystem
     public static InputState Of(App app) => app.GetOrAddSystem(() => new InputState());
 
     /// <summary>The gamepad as of this frame.</summary>
-    public GamepadState Gamepad => gamepad;
+    public GamepadState Gamepad => pad;
+
+    /// <summary>A gamepad was plugged in since the last frame.</summary>
+    public bool GamepadPluggedIn => pad.Connected && !lastPad.Connected;
+
+    /// <summary>The gamepad was unplugged since the last frame.</summary>
+    public bool GamepadUnplugged => !pad.Connected && lastPad.Connected;
 
     /// <summary>Host side: a keyboard key is down or up now.</summary>
     public void SetKey(Key key, bool down)
@@ -49,11 +59,12 @@ public sealed partial class InputState : IAppSystem
     /// <summary>Host side: the gamepad as read now (<see cref="GamepadState.None"/> when there is none).</summary>
     public void SetGamepad(GamepadState state) => gamepad = state;
 
-    /// <summary>Host side: lets go of every key, pointer and touch (the window lost focus).</summary>
+    /// <summary>Host side: lets go of every key, button, pointer and touch (the window lost focus);
+    /// a gamepad stays connected.</summary>
     public void ReleaseAll()
     {
         Array.Clear(keyboard);
-        gamepad = GamepadState.None;
+        gamepad = GamepadState.None with { Connected = gamepad.Connected };
         ReleaseAllTouches();
     }
 
@@ -73,17 +84,11 @@ public sealed partial class InputState : IAppSystem
 
     public bool GetButtonUp(string name) => GetKeyUp(ButtonKey(name));
 
-    /// <summary>The back key (Backspace, or the gamepad's back button) went down this frame.</summary>
-    public bool BackPressed => GetKeyDown(Key.Backspace);
+    /// <summary>The gamepad's <paramref name="button"/> went down this frame.</summary>
+    public bool GetPadButtonDown(GamepadButton button) => pad.IsDown(button) && !lastPad.IsDown(button);
 
-    /// <summary>The pause key (Escape, or the gamepad's start button) went down this frame.</summary>
-    public bool PausePressed => GetKeyDown(Key.Escape);
-
-    /// <summary>Some key went down this frame.</summary>
-    public bool AnyKeyDown => Array.IndexOf(wentDown, true) >= 0;
-
-    /// <summary>Either Shift key (or the gamepad's boost button) is held.</summary>
-    public bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
+    /// <summary>Some key or gamepad button went down this frame.</summary>
+    public bool AnyKeyDown => Array.IndexOf(wentDown, true) >= 0 || (pad.Buttons & ~lastPad.Buttons) != 0;
 
     void IAppSystem.BeginFrame(App app)
     {
@@ -91,25 +96,18 @@ public sealed partial class InputState : IAppSystem
         {
             var before = held[i];
             // A tap that came and went since the last frame is held for this one frame.
-            var now = keyboard[i] || GamepadHolds((Key)i) || (tapped[i] && !before);
+            var now = keyboard[i] || (tapped[i] && !before);
             wentDown[i] = now && !before;
             wentUp[i] = !now && before;
             held[i] = now;
             tapped[i] = false;
         }
+        lastPad = pad;
+        pad = gamepad;
+        UpdateActions();
         UpdateAxes(app.Time.UnscaledDeltaTime);
         LatchTouches();
     }
-
-    private bool GamepadHolds(Key key) => gamepad.Connected && key switch
-    {
-        Key.LeftShift => gamepad.Boost,
-        Key.Space => gamepad.Handbrake,
-        Key.C => gamepad.Camera,
-        Key.Escape => gamepad.Pause,
-        Key.Backspace => gamepad.Back,
-        _ => false,
-    };
 
     private static Key ButtonKey(string name) =>
         buttons.TryGetValue(name, out var key)

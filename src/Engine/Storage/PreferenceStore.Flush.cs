@@ -64,8 +64,6 @@ public sealed partial class PreferenceStore
         return false;
     }
 
-    // Write a temp file beside the target, flush it to the disk, rename it over the target: a
-    // crash at any moment leaves the old file or the new one, never half of one.
     private bool TryWrite(out string? error)
     {
         error = null;
@@ -74,35 +72,7 @@ public sealed partial class PreferenceStore
             error = $"the damaged file there could not be moved aside: {error}";
             return false;
         }
-        var temp = $"{WritePath}.{Environment.ProcessId}.tmp";
-        try
-        {
-            System.IO.Directory.CreateDirectory(Path.GetDirectoryName(WritePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                PreferenceFile.Write(stream, ints, strings);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, WritePath, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            error = e.Message;
-            TryDelete(temp);
-            return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing to do: the next start-up removes it.
-        }
+        error = AtomicFile.TryWrite(WritePath, stream => PreferenceFile.Write(stream, ints, strings));
+        return error is null;
     }
 }

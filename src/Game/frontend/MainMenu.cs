@@ -160,8 +160,9 @@ public sealed partial class MainMenu : Behaviour
     protected override void OnUpdate()
     {
         var input = InputState.Of(App);
-        // Escape (or the gamepad's back button) is the desktop's back key; Backspace does the same.
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace))
+        // Escape (or the gamepad's B or Start) is the desktop's back key; Backspace does the same.
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace)
+            || input.GetPadButtonDown(GamepadButton.B) || input.GetPadButtonDown(GamepadButton.Start))
         {
             Back();
         }

@@ -45,7 +45,7 @@ public sealed class MenuKeys : Behaviour
         {
             SetFocus(Focused is null ? First() : Nearest(Focused, move) ?? Focused);
         }
-        if (Focused is not null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
+        if (Focused is not null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(GamepadButton.A)))
         {
             var pressed = Focused;
             pressed.OnClick.Invoke();

@@ -27,11 +27,16 @@ public sealed partial class GameManager
         {
             // The key that closed the hint does nothing else.
         }
-        else if (input.BackPressed)
+        else if (input.GamepadUnplugged && GamePlay.ActiveInHierarchy && !PausePanel.ActiveInHierarchy)
+        {
+            // The gamepad came out mid-ride: stop the game until the player is back.
+            Pause_Resume();
+        }
+        else if (input.GetActionDown(InputAction.Back))
         {
             OnBackKey();
         }
-        else if (input.PausePressed)
+        else if (input.GetActionDown(InputAction.Pause))
         {
             OnPauseKey();
         }

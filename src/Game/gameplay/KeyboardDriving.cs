@@ -6,8 +6,9 @@ namespace ThrottleCity.Game.gameplay;
 
 /// <summary>
 /// Lets a desktop player ride with the keyboard or a gamepad as if pressing the on-screen controls:
-/// the "Vertical" axis is throttle (up) and back (down), "Horizontal" steers, "Jump" is the hand
-/// brake, Shift the boost, C changes the camera and R resets the vehicle. Values are passed only
+/// the "Vertical" axis is throttle and back (brake), "Horizontal" steers, and the hand brake, boost,
+/// camera and reset actions work as their buttons (by default Space, Shift, C and R; the player
+/// rebinds them in the controls panel). Values are passed only
 /// while a key is held and once more when the last one is let go, so the on-screen controls keep
 /// working whenever the keyboard is idle. Two things are shaped for keys, which are all or nothing
 /// where a thumb on a screen is not: steering asks for no more than a sideways acceleration a
@@ -73,8 +74,8 @@ public sealed class KeyboardDriving : Behaviour
 
         var throttle = input.GetAxis("Vertical");
         var steer = input.GetAxis("Horizontal") * SteerScale(bike.speed, bike.bikeSetting.maxSteerAngle);
-        var brake = input.GetButton("Jump");
-        var boost = input.ShiftHeld;
+        var brake = input.GetAction(InputAction.Handbrake);
+        var boost = input.GetAction(InputAction.Boost);
         var wasRolling = rolling;
         rolling = Rolling(bike, throttle, brake);
         var forward = throttle > 0f ? throttle : rolling ? ClosedThrottle : 0f;
@@ -95,11 +96,11 @@ public sealed class KeyboardDriving : Behaviour
         }
         driving = active;
 
-        if (input.GetKeyDown(Key.C))
+        if (input.GetActionDown(InputAction.Camera))
         {
             gm.ChangeCamera();
         }
-        if (input.GetKeyDown(Key.R))
+        if (input.GetActionDown(InputAction.Reset))
         {
             gm.Reset_player();
         }

@@ -28,7 +28,7 @@ public sealed partial class BikeCamera
         myRigidbody = target.SceneObject.GetComponent<Rigidbody>();
         var dt = Time.DeltaTime;
 
-        if (InputState.Of(App).GetKeyDown(Key.G) && restTime == 0f && myRigidbody is not null)
+        if (InputState.Of(App).GetActionDown(InputAction.Upright) && restTime == 0f && myRigidbody is not null)
         {
             myRigidbody.AddForce(new Vector3(0f, resetForce, 0f));
             myRigidbody.Rotation = Rotation.Euler(0f, Transform.EulerAngles.Y, 0f);

@@ -92,8 +92,8 @@ public sealed partial class BikeControl
         var keys = Input;
         steer = GameMath.MoveTowards(steer, keys.GetAxis("Horizontal"), 0.1f);
         accel = keys.GetAxis("Vertical");
-        brake = keys.GetButton("Jump");
-        shift = keys.GetKey(Key.LeftShift) || keys.GetKey(Key.RightShift);
+        brake = keys.GetAction(InputAction.Handbrake);
+        shift = keys.GetAction(InputAction.Boost);
     }
 
     private InputState Input => input ??= InputState.Of(App);

@@ -20,11 +20,11 @@ public sealed partial class BikeControl
         var dt = Time.DeltaTime;
         if (!s.automaticGear && activeControl)
         {
-            if (Input.GetKeyDown(Key.PageUp))
+            if (Input.GetActionDown(InputAction.ShiftUp))
             {
                 ShiftUp();
             }
-            if (Input.GetKeyDown(Key.PageDown))
+            if (Input.GetActionDown(InputAction.ShiftDown))
             {
                 ShiftDown();
             }

@@ -57,17 +57,17 @@ public sealed class InputStateTests
         Input.SetKey(Key.Escape, true);
         Input.SetKey(Key.Escape, false);
         host.Step();
-        Assert.True(Input.PausePressed);
-        Assert.False(Input.BackPressed);
+        Assert.True(Input.GetActionDown(InputAction.Pause));
+        Assert.False(Input.GetActionDown(InputAction.Back));
         host.Step();
-        Assert.False(Input.PausePressed);
+        Assert.False(Input.GetActionDown(InputAction.Pause));
         Assert.True(Input.GetKeyUp(Key.Escape));
 
         Input.SetKey(Key.Backspace, true);
         Input.SetKey(Key.Backspace, false);
         host.Step();
-        Assert.True(Input.BackPressed);
-        Assert.False(Input.PausePressed);
+        Assert.True(Input.GetActionDown(InputAction.Back));
+        Assert.False(Input.GetActionDown(InputAction.Pause));
     }
 
     [Fact]
@@ -110,20 +110,20 @@ public sealed class InputStateTests
     [Fact]
     public void The_gamepad_steers_throttles_boosts_and_tilts()
     {
-        Input.SetGamepad(new GamepadState(true, -0.8f, 0f, 0.25f, 1f, Boost: true, Handbrake: true, Camera: false, Pause: false));
+        Input.SetGamepad(GamepadState.Plugged(GamepadButton.X, GamepadButton.A) with { LeftStickX = -0.8f, LeftTrigger = 0.25f, RightTrigger = 1f });
         host.Step();
         Assert.Equal(-0.8f, Input.GetAxis("Horizontal"));
         Assert.Equal(0.75f, Input.GetAxis("Vertical"));
-        Assert.True(Input.ShiftHeld);
-        Assert.True(Input.GetButtonDown("Jump"));
+        Assert.True(Input.GetAction(InputAction.Boost));
+        Assert.True(Input.GetActionDown(InputAction.Handbrake));
         Assert.Equal(-0.4f, Input.Accelerometer.X, 4);
 
         // A stick inside the dead zone is at rest; the keys tilt instead.
-        Input.SetGamepad(new GamepadState(true, 0.1f, 0f, 0f, 0f, false, false, false, false));
+        Input.SetGamepad(GamepadState.Plugged() with { LeftStickX = 0.1f });
         Input.SetKey(Key.E, true);
         host.Step();
         Assert.Equal(0f, Input.GetAxisRaw("Horizontal"));
-        Assert.False(Input.ShiftHeld);
+        Assert.False(Input.GetAction(InputAction.Boost));
         Assert.Equal(new Vector3(InputState.KeyTilt, 0f, -1f), Input.Accelerometer);
 
         // The steering keys tilt too, as far as their smoothed axis has gone.
@@ -133,14 +133,14 @@ public sealed class InputStateTests
         Assert.Equal(-InputState.KeyTilt, Input.Accelerometer.X, 4);
 
         // Start pauses, B goes back.
-        Input.SetGamepad(new GamepadState(true, 0f, 0f, 0f, 0f, false, false, false, Pause: true));
+        Input.SetGamepad(GamepadState.Plugged(GamepadButton.Start));
         host.Step();
-        Assert.True(Input.PausePressed);
-        Assert.False(Input.BackPressed);
-        Input.SetGamepad(new GamepadState(true, 0f, 0f, 0f, 0f, false, false, false, Pause: false, Back: true));
+        Assert.True(Input.GetActionDown(InputAction.Pause));
+        Assert.False(Input.GetActionDown(InputAction.Back));
+        Input.SetGamepad(GamepadState.Plugged(GamepadButton.B));
         host.Step();
-        Assert.True(Input.BackPressed);
-        Assert.False(Input.PausePressed);
+        Assert.True(Input.GetActionDown(InputAction.Back));
+        Assert.False(Input.GetActionDown(InputAction.Pause));
     }
 
     private sealed class EdgeProbe : Behaviour
