@@ -81,13 +81,17 @@ public sealed partial class ControlBindings
         return false;
     }
 
-    /// <summary>Exchanges the contents of two slots of the same kind.</summary>
-    public void Swap(InputAction a, int slotA, InputAction b, int slotB)
+    /// <summary>Puts <paramref name="binding"/> in the slot and settles the slot that held it
+    /// before: with <paramref name="swap"/> that slot takes this slot's old binding, otherwise it is cleared.</summary>
+    public void Assign(InputAction action, int slot, InputBinding binding, bool swap)
     {
-        var first = Get(a, slotA);
-        var second = Get(b, slotB);
-        Set(a, slotA, second);
-        Set(b, slotB, first);
+        var holder = HolderOf(binding, action, slot);
+        var old = Get(action, slot);
+        Set(action, slot, binding);
+        if (holder is var (other, otherSlot))
+        {
+            Set(other, otherSlot, swap && old.IsGamepad == binding.IsGamepad ? old : InputBinding.None);
+        }
     }
 
     public void CopyFrom(ControlBindings other)
