@@ -140,6 +140,15 @@ public sealed partial class MainMenu : Behaviour
         Log.Message("city loading in the background");
     }
 
+    /// <summary>The controls panel, opened from the title's CONTROLS button.</summary>
+    public ControlsPanel controlsPanel = null!;
+
+    public void OpenControls()
+    {
+        ButtonClickSound();
+        controlsPanel.Open();
+    }
+
     /// <summary>The back key: quit dialog from the title, the title from the garage, nothing while loading.</summary>
     public void Back()
     {
@@ -161,8 +170,9 @@ public sealed partial class MainMenu : Behaviour
     {
         var input = InputState.Of(App);
         // Escape (or the gamepad's B or Start) is the desktop's back key; Backspace does the same.
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace)
-            || input.GetPadButtonDown(GamepadButton.B) || input.GetPadButtonDown(GamepadButton.Start))
+        // The controls panel on top takes its own keys.
+        if (!controlsPanel.TakesKeys && (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace)
+            || input.GetPadButtonDown(GamepadButton.B) || input.GetPadButtonDown(GamepadButton.Start)))
         {
             Back();
         }

@@ -4,6 +4,7 @@ using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.foundation;
+using ThrottleCity.Game.frontend;
 
 namespace ThrottleCity.Game.gameplay;
 
@@ -14,6 +15,16 @@ public sealed partial class GameManager
 
     /// <summary>The keys at a glance, shown on the first start on a machine with a keyboard.</summary>
     public SceneObject keysHint = null!;
+
+    /// <summary>The controls panel, opened from the pause menu.</summary>
+    public ControlsPanel controlsPanel = null!;
+
+    /// <summary>The pause menu's CONTROLS button.</summary>
+    public void OpenControls()
+    {
+        source.PlayOneShot(button_sound, 0.7f);
+        controlsPanel.Open();
+    }
 
     /// <summary>Chooses the manual gearbox (Page Up / Page Down shift) or the automatic one; the
     /// choice is kept for the next start.</summary>

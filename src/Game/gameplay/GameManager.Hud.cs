@@ -23,7 +23,11 @@ public sealed partial class GameManager
     protected override void OnUpdate()
     {
         var input = InputState.Of(App);
-        if (DismissKeysHint())
+        if (controlsPanel.TakesKeys)
+        {
+            // The controls panel over the pause menu has the keys.
+        }
+        else if (DismissKeysHint())
         {
             // The key that closed the hint does nothing else.
         }

@@ -20,6 +20,7 @@ public static partial class MenuBuilder
         BuildTitle(canvas, menu, keys);
         BuildGarage(canvas, menu, keys);
         BuildQuitPanel(canvas, menu, keys);
+        menu.controlsPanel = ControlsPanelBuilder.Build(canvas, withKeys: false);
         BuildCovers(canvas, menu);
         return canvas;
     }
