@@ -13,6 +13,9 @@ namespace ThrottleCity.Game.frontend;
 /// </summary>
 public sealed partial class ControlsPanel : Behaviour
 {
+    /// <summary>The highlight that walks the panel's buttons; it rests while a slot waits for its key.</summary>
+    public MenuKeys keys = null!;
+
     private (InputAction Action, int Slot)? capture;
     private int captureFrame = -1;
     private Conflict? pending;
@@ -44,6 +47,7 @@ public sealed partial class ControlsPanel : Behaviour
     {
         capture = null;
         pending = null;
+        keys.Enabled = true;
         SceneObject.SetActive(false);
         usedKeyFrame = App.Time.FrameCount;
     }
@@ -84,6 +88,13 @@ public sealed partial class ControlsPanel : Behaviour
     }
 
     protected override void OnUpdate()
+    {
+        Listen();
+        // The arrows and WASD are keys to bind while a slot waits, not moves of the highlight.
+        keys.Enabled = capture is null && usedKeyFrame != App.Time.FrameCount;
+    }
+
+    private void Listen()
     {
         var input = InputState.Of(App);
         var frame = App.Time.FrameCount;

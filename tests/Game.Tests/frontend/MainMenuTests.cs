@@ -66,6 +66,24 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_title_opens_the_controls_panel_and_escape_closes_only_the_panel()
+    {
+        using var f = new FrontendHost(GameScenes.MainMenu);
+        f.PassStartCover();
+        var menu = f.Menu;
+        f.Click("ControlsBtn");
+        Assert.True(menu.controlsPanel.SceneObject.ActiveSelf);
+        // A slot rebinds here as over the pause menu.
+        f.Click("Bind_Brake_1");
+        f.Tap(Key.X);
+        Assert.Equal(InputBinding.Of(Key.X), f.Input.Bindings.Get(InputAction.Brake, 1));
+        f.Tap(Key.Escape);
+        Assert.False(menu.controlsPanel.SceneObject.ActiveSelf);
+        Assert.False(menu.QuitPanel.ActiveSelf);
+        Assert.True(menu.MainMenuPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void The_back_key_opens_the_quit_dialog_on_the_title_and_leaves_the_garage_for_the_title()
     {
         using var f = new FrontendHost(GameScenes.MainMenu);

@@ -20,7 +20,7 @@ public static partial class MenuBuilder
         BuildTitle(canvas, menu, keys);
         BuildGarage(canvas, menu, keys);
         BuildQuitPanel(canvas, menu, keys);
-        menu.controlsPanel = ControlsPanelBuilder.Build(canvas, withKeys: false);
+        menu.controlsPanel = ControlsPanelBuilder.Build(canvas, keys);
         BuildCovers(canvas, menu);
         return canvas;
     }

@@ -24,11 +24,12 @@ public static class ControlsPanelBuilder
     private static readonly Vector2 SlotSize = new(190f, 30f);
 
     /// <param name="canvas">The canvas the dialog covers.</param>
-    /// <param name="withKeys">Gives the panel its own arrow-key and gamepad highlight, for a
-    /// scene whose screens have none.</param>
-    public static ControlsPanel Build(SceneObject canvas, bool withKeys)
+    /// <param name="keys">The scene's arrow-key and gamepad highlight; null gives the panel one of its own.</param>
+    public static ControlsPanel Build(SceneObject canvas, MenuKeys? keys)
     {
         var (panel, box) = HudKit.Dialog(canvas, nameof(ControlsPanel), new(1100f, 620f));
+        // Solid, so the screen it was opened from does not show through the rows.
+        box.GetComponent<Image>()!.Color = HudStyle.PanelSolid with { A = 1f };
         var controls = panel.AddComponent<ControlsPanel>(c =>
         {
             c.slotColour = HudStyle.Neutral;
@@ -36,7 +37,8 @@ public static class ControlsPanelBuilder
             c.conflictColour = HudStyle.Stop;
             c.textColour = HudStyle.Text;
         });
-        var keys = withKeys ? panel.AddComponent<MenuKeys>() : null;
+        keys ??= panel.AddComponent<MenuKeys>();
+        controls.keys = keys;
         HudKit.Text(box, "ControlsTitle", "CONTROLS", 40f, Top, new(0f, 12f), new(600f, 48f));
         string[] headings = ["KEY", "KEY", "GAMEPAD", "GAMEPAD"];
         for (var s = 0; s < ControlBindings.SlotCount; s++)
@@ -59,7 +61,7 @@ public static class ControlsPanelBuilder
             controls.slotButtons.Add(row);
             if (action == InputAction.Throttle)
             {
-                keys?.Preferred.Add(row[0]);
+                keys.Preferred.Add(row[0]);
             }
         }
         controls.status = HudKit.Text(box, "ControlsStatus", "", 19f, Top, new(0f, RowTop + ControlBindings.Actions.Count * RowStep + 2f),

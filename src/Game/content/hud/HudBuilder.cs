@@ -31,7 +31,7 @@ public static partial class HudBuilder
         BuildFuelPanel(canvas, gm);
         BuildPauseMenu(canvas, gm);
         BuildQuitPanel(canvas, gm);
-        gm.controlsPanel = ControlsPanelBuilder.Build(canvas, withKeys: true);
+        gm.controlsPanel = ControlsPanelBuilder.Build(canvas, null);
         BuildCovers(canvas, gm);
         return canvas;
     }
