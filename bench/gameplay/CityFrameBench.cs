@@ -7,7 +7,8 @@ namespace ThrottleCity.Bench.gameplay;
 /// The headless riding city frame as a plain timed loop, for profilers and quick before/after
 /// figures: "city-frame [--frames N] [--warmup N] [--traffic N] [--runs N]". The warm-up fills the
 /// city's traffic (the default number unless --traffic says otherwise); each run prints frames a
-/// second (mean and the run's median of 100-frame blocks) and bytes allocated a frame.
+/// second (mean and the run's median of 100-frame blocks), main-thread CPU time and bytes allocated a
+/// frame. --phases first times the lane manager, the visibility pass and a physics step on their own.
 /// </summary>
 internal static class CityFrameBench
 {
@@ -27,6 +28,10 @@ internal static class CityFrameBench
         var m = Game.traffic.TrafficLaneManager.Instance;
         Console.WriteLine($"{world.Cameras.Count} cameras, {world.Renderers.Count} renderers, {world.MovingCount} moving; modes {m?.CalcMode0Count}/{m?.CalcMode1Count}/{m?.CalcMode2Count}/{m?.CalcMode3Count}; "
             + $"{Engine.Physics.PhysicsWorld.Of(city.App.Scene).Bodies.Count} bodies, {Engine.Physics.PhysicsWorld.Of(city.App.Scene).TriggerCount} triggers, {Engine.Physics.PhysicsWorld.Of(city.App.Scene).StaticCount} static colliders");
+        if (args.Contains("--phases"))
+        {
+            CityPhases.Print(city, 2000);
+        }
         Console.WriteLine($"headless city frame, {vehicles} traffic vehicles, {frames} frames a run after {warmup} warm-up frames");
         const int block = 100;
         var blocks = new double[frames / block];

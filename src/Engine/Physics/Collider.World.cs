@@ -31,7 +31,19 @@ public abstract partial class Collider
         StaticBody = body;
         staticVersion = Transform.Version;
         w.AddStatic(this);
+        staticMoved ??= () => World?.StaticTransformMoved(this);
+        Transform.Moved += staticMoved;
     }
+
+    /// <summary>Tells the world when a static collider's transform (or one above it) changes, so
+    /// the step syncs only the ones that moved.</summary>
+    private Action? staticMoved;
+
+    /// <summary>Waiting in the world's list of static colliders to sync before the next step.</summary>
+    internal bool StaticMoveQueued { get; set; }
+
+    /// <summary>When it became static in its world: the order the step syncs moved ones in.</summary>
+    internal long StaticOrder { get; set; }
 
     internal void AttachTrigger(PhysicsWorld w, Rigidbody? rb)
     {
@@ -59,6 +71,7 @@ public abstract partial class Collider
     {
         if (StaticBody is not null)
         {
+            Transform.Moved -= staticMoved;
             w.RemoveStatic(this);
             w.RemoveBody(StaticBody);
             StaticBody = null;

@@ -24,10 +24,7 @@ public sealed partial class PhysicsWorld
         {
             bodies[i].BeforeStep(dt);
         }
-        for (var i = 0; i < staticColliders.Count; i++)
-        {
-            staticColliders[i].SyncStaticPose();
-        }
+        SyncMovedStatics();
         for (var i = 0; i < wheels.Count; i++)
         {
             wheels[i].BeforeStep();
@@ -71,8 +68,44 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Static colliders whose transform changed since the last step, to sync in the order
+    /// they became static (the order of <see cref="staticColliders"/>).</summary>
+    private readonly List<Collider> movedStatics = [];
+    private long staticOrder;
+
+    internal void StaticTransformMoved(Collider c)
+    {
+        if (!c.StaticMoveQueued)
+        {
+            c.StaticMoveQueued = true;
+            movedStatics.Add(c);
+        }
+    }
+
+    private void SyncMovedStatics()
+    {
+        if (movedStatics.Count == 0)
+        {
+            return;
+        }
+        if (movedStatics.Count > 1)
+        {
+            movedStatics.Sort(ByStaticOrder);
+        }
+        for (var i = 0; i < movedStatics.Count; i++)
+        {
+            var c = movedStatics[i];
+            c.StaticMoveQueued = false;
+            c.SyncStaticPose();
+        }
+        movedStatics.Clear();
+    }
+
+    private static readonly Comparison<Collider> ByStaticOrder = (a, b) => a.StaticOrder.CompareTo(b.StaticOrder);
+
     internal void AddStatic(Collider c)
     {
+        c.StaticOrder = staticOrder++;
         staticColliders.Add(c);
         wheelGrid?.PlaceStatic(c);
     }

@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = [];
     private Dictionary<long, TriggerPair> overlaps = [];
     private Dictionary<long, TriggerPair> nextOverlaps = [];
+    private readonly MovingShapeBoxes movingBoxes = new();
 
     /// <summary>Attached trigger volumes (for tests and profiling).</summary>
     internal int TriggerCount => triggers.Count;
@@ -23,6 +24,10 @@ public sealed partial class PhysicsWorld
     private void UpdateTriggers()
     {
         nextOverlaps.Clear();
+        if (triggers.Count > 0)
+        {
+            movingBoxes.Fill(bodies);
+        }
         for (var i = 0; i < triggers.Count; i++)
         {
             FindOverlaps(triggers[i]);
@@ -55,6 +60,11 @@ public sealed partial class PhysicsWorld
         JVector pos = p;
         JQuaternion ori = q;
         shape.CalculateBoundingBox(ori, pos, out var box);
+        // A trigger on no body meets only bodies' shapes: with none near, the query finds nothing to test.
+        if (trigger.Owner is null && !movingBoxes.MayTouch(box))
+        {
+            return;
+        }
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
         for (var i = 0; i < candidates.Count; i++)

@@ -35,6 +35,33 @@ public class QueryTests
     }
 
     [Fact]
+    public void StaticCollidersFollowTheirOwnMovesAndTheirParentsAtTheNextStep()
+    {
+        var rig = Lane();
+        var gate = rig.Scene.CreateObject("gate");
+        var bar = rig.StaticBox("bar", new Vector3(0f, 0f, 5f), Vector3.One);
+        bar.Transform.SetParent(gate.Transform);
+        rig.Step();
+        bool Nearest(out string name, out float distance)
+        {
+            var hit = rig.World.Raycast(new Vector3(0.1f, 0.05f, 0f), Vector3.UnitZ, out var h, 100f, ~(1 << Hidden));
+            name = hit ? h.Collider.Name : "";
+            distance = hit ? h.Distance : 0f;
+            return hit;
+        }
+        Assert.True(Nearest(out var first, out _));
+        Assert.Equal("bar", first);
+
+        // The parent swings the bar out of the lane and the wall comes nearer in the same step.
+        gate.Transform.Position = new Vector3(5f, 0f, 0f);
+        rig.Scene.Find("wall")!.Transform.Position = new Vector3(0f, 0f, 7f);
+        rig.Step();
+        Assert.True(Nearest(out var next, out var distance));
+        Assert.Equal("wall", next);
+        Assert.Equal(6.5f, distance, 3);
+    }
+
+    [Fact]
     public void RayStopsAtItsMaximumDistance()
     {
         var rig = Lane();

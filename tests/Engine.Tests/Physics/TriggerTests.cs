@@ -122,4 +122,42 @@ public class TriggerTests
         Assert.False(rig.World.Raycast(new Vector3(0f, 10f, 3f), -Vector3.UnitY, out var hit, 20f, Layers.AllMask)
             && hit.Collider.IsTrigger);
     }
+    [Theory]
+    [InlineData(0f, 0f, 2f)]        // one ground column
+    [InlineData(32f, -32f, 2f)]     // astride the corner of four
+    [InlineData(-7.9f, 250f, 40f)]  // over a few
+    [InlineData(500f, 500f, 3000f)] // wider than any look-up
+    public void A_static_trigger_hears_a_kinematic_body_on_the_first_step_their_boxes_overlap(float x, float z, float size)
+    {
+        var rig = new PhysicsRig();
+        var zone = rig.Scene.CreateObject("zone");
+        zone.Transform.Position = new Vector3(x, 0f, z);
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(size, 2f, size);
+            c.IsTrigger = true;
+        });
+        var log = zone.AddComponent<MessageRecorder>();
+        var left = x - size / 2f;
+        var box = rig.Box("box", new Vector3(left - 2.15f, 0f, z), Vector3.One, kinematic: true);
+        rig.Step();
+        var steps = 0;
+        while (log.Count("enter") == 0 && steps < 40)
+        {
+            // Moved by its transform: the body lands on it after the world stepped.
+            box.Transform.Position += new Vector3(0.3f, 0f, 0f);
+            rig.Step();
+            steps++;
+        }
+        // The box's right face (0.5 m ahead of its centre) passes the zone's left face on the 6th step.
+        Assert.Equal(6, steps);
+
+        // With collisions off it is out of reach, and back in once they are on again.
+        box.DetectCollisions = false;
+        rig.Step();
+        Assert.Equal(1, log.Count("exit box"));
+        box.DetectCollisions = true;
+        rig.Step();
+        Assert.Equal(2, log.Count("enter box"));
+    }
 }

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Reflection;
+using ThrottleCity.Engine.Physics;
+using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Game.traffic;
+
+namespace ThrottleCity.Bench.gameplay;
+
+/// <summary>The big parts of a city frame timed one by one, each called on its own many times
+/// over (the world moves on as they run): the lane manager's frame update, the visibility pass
+/// and one physics step.</summary>
+internal static class CityPhases
+{
+    public static void Print(RidingCity city, int calls)
+    {
+        var scene = city.App.Scene;
+        if (TrafficLaneManager.Instance is { } manager)
+        {
+            var update = typeof(TrafficLaneManager).GetMethod("OnUpdate", BindingFlags.NonPublic | BindingFlags.Instance)!
+                .CreateDelegate<Action>(manager);
+            Time("lane manager frame update", update, calls);
+        }
+        var world = RenderWorld.Of(scene);
+        Time("visibility pass", world.UpdateVisibility, calls);
+        var physics = PhysicsWorld.Of(scene);
+        Time("physics step", () => physics.PhysicsStep(0.02f), calls);
+    }
+
+    private static void Time(string what, Action a, int calls)
+    {
+        for (var i = 0; i < calls / 10; i++)
+        {
+            a();
+        }
+        var clock = Stopwatch.StartNew();
+        var cpu0 = scale.ThreadClock.Seconds();
+        for (var i = 0; i < calls; i++)
+        {
+            a();
+        }
+        var cpu = scale.ThreadClock.Seconds() - cpu0;
+        Console.WriteLine($"  {what}: {clock.Elapsed.TotalSeconds / calls * 1e6:F1} µs a call ({cpu / calls * 1e6:F1} µs CPU)");
+    }
+}
