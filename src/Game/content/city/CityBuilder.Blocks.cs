@@ -144,6 +144,12 @@ public static partial class CityBuilder
             mesh.AddBox(centre, size, new ColorRgba(0.85f, 0.3f, 0.25f), topColor: new ColorRgba(0.35f, 0.35f, 0.38f));
             AddSolid(garage, "Wall", centre, size, SceneObject.Untagged, GameLayers.Obstacle);
         }
+        // It stands on the meadow: a slab as high as a kerb carries it, and the floor on that.
+        var bottom = GroundTop - 0.2f;
+        var slabCentre = new Vector3(g.Centre.X, (CityGenerator.KerbHeight + bottom) * 0.5f, g.Centre.Z);
+        var slab = new Vector3(g.Size.X, CityGenerator.KerbHeight - bottom, g.Size.Z);
+        mesh.AddBox(slabCentre, slab, CityPalette.Kerb, topColor: CityPalette.Pavement);
+        AddSolid(garage, "Floor", slabCentre, slab, StreetTag, 0);
         mesh.AddBox(new Vector3(g.Centre.X, CityGenerator.KerbHeight + 0.01f, g.Centre.Z), new Vector3(g.Size.X - 0.7f, 0.02f, g.Size.Z - 0.4f),
             new ColorRgba(0.5f, 0.5f, 0.52f));
         garage.AddComponent<MeshRenderer>(r =>

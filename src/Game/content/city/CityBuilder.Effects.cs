@@ -87,7 +87,7 @@ public static partial class CityBuilder
         mesh.AddBox(new Vector3(0f, 1.25f, -0.2f), new Vector3(1.6f, 0.55f, 2.2f), new ColorRgba(0.1f, 0.15f, 0.35f));
         mesh.AddBox(new Vector3(0f, 1.58f, -0.2f), new Vector3(1.1f, 0.12f, 0.35f), new ColorRgba(0.2f, 0.2f, 0.22f));
         var car = mesh.ToMesh("police car");
-        // Parked beside the start and at the far ends of the city's lamp rows.
+        // Parked beside the garage and at the far ends of the city's lamp rows.
         List<CityPose> spots = [layout.PlayerPositions[0]];
         var lamps = layout.Props.Where(p => p.Kind == PropKind.Lamp).ToList();
         if (lamps.Count > 2)
@@ -98,7 +98,7 @@ public static partial class CityBuilder
         for (var i = 0; i < spots.Count; i++)
         {
             var yaw = spots[i].Yaw;
-            var aside = Vector3.Transform(new Vector3(i == 0 ? 5f : 1.5f, 0f, i == 0 ? 10f : 0f), Rotation.Euler(0f, yaw, 0f));
+            var aside = Vector3.Transform(new Vector3(i == 0 ? 7.5f : 1.5f, 0f, i == 0 ? 1f : 0f), Rotation.Euler(0f, yaw, 0f));
             var o = Piece(effects, "Police car", spots[i].Position + aside, car, material);
             o.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
             SirenKit.Add(o, 1.72f, 0.8f, 1.6f, sound: false);

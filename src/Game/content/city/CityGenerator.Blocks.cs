@@ -6,12 +6,9 @@ public sealed partial class CityGenerator
 {
     private const float ParkShare = 0.15f;
 
-    private int GarageBlock { get; set; } = -1;
-
     private void BuildBlocks()
     {
         var centre = new Vector2(layout.GridX[^1] * 0.5f, layout.GridZ[^1] * 0.5f);
-        var nearest = float.MaxValue;
         for (var row = 0; row + 1 < Rows; row++)
         {
             for (var column = 0; column + 1 < Columns; column++)
@@ -20,37 +17,13 @@ public sealed partial class CityGenerator
                     layout.GridX[column] + HalfWidthOf(column), layout.GridZ[row] + HalfWidthOf(row),
                     layout.GridX[column + 1] - HalfWidthOf(column + 1), layout.GridZ[row + 1] - HalfWidthOf(row + 1),
                     random.Value < ParkShare);
-                var d = Vector2.Distance(new Vector2(block.CentreX, block.CentreZ), centre);
-                if (d < nearest)
-                {
-                    nearest = d;
-                    GarageBlock = layout.Blocks.Count;
-                }
                 layout.Blocks.Add(block);
             }
         }
-        // The garage's block is built up, whatever the dice said.
-        layout.Blocks[GarageBlock] = layout.Blocks[GarageBlock] with { IsPark = false };
-        PlaceGarage(layout.Blocks[GarageBlock]);
         foreach (var block in layout.Blocks.Where(b => !b.IsPark))
         {
             AddBuildings(block, centre);
         }
-    }
-
-    private void PlaceGarage(BlockPlan block)
-    {
-        var door = block.MaxZ - PavementWidth;
-        var x = block.CentreX;
-        layout.Garage = new GaragePlan(
-            Centre: new Vector3(x, KerbHeight + 2.5f, door - 6f),
-            Size: new Vector3(9f, 5f, 12f),
-            DoorCentre: new Vector3(x, KerbHeight + 1.75f, door),
-            DoorSize: new Vector3(7f, 3.5f, 0.2f),
-            // Far enough out that the chase camera, 5 m behind the rider, is out too when the door
-            // starts down.
-            TriggerCentre: new Vector3(x, KerbHeight + 1.5f, door + 6.5f),
-            TriggerSize: new Vector3(7f, 3f, 2.5f));
     }
 
     /// <summary>Splits the block's inside into lots, one building each; taller towards the middle of the city.</summary>
@@ -68,7 +41,7 @@ public sealed partial class CityGenerator
             {
                 float lx0 = xs[i] + random.Range(0.5f, 2.5f), lx1 = xs[i + 1] - random.Range(0.5f, 2.5f);
                 float lz0 = zs[j] + random.Range(0.5f, 2.5f), lz1 = zs[j + 1] - random.Range(0.5f, 2.5f);
-                if (lx1 - lx0 < 6f || lz1 - lz0 < 6f || OverlapsGarage(lx0, lz0, lx1, lz1))
+                if (lx1 - lx0 < 6f || lz1 - lz0 < 6f)
                 {
                     continue;
                 }
@@ -95,13 +68,5 @@ public sealed partial class CityGenerator
             cuts[i] = from + step * i + random.Range(-0.2f, 0.2f) * step;
         }
         return cuts;
-    }
-
-    private bool OverlapsGarage(float x0, float z0, float x1, float z1)
-    {
-        var g = layout.Garage;
-        // The garage keeps a yard around it: two metres either side and behind.
-        var half = g.Size * 0.5f + new Vector3(2f, 0f, 2f);
-        return x1 > g.Centre.X - half.X && x0 < g.Centre.X + half.X && z1 > g.Centre.Z - half.Z && z0 < g.Centre.Z + half.Z + 4f;
     }
 }

@@ -37,6 +37,7 @@ public sealed partial class CityGenerator
         g.LayLanes();
         g.layout.NavMesh = g.BuildNavMesh();
         g.BuildBlocks();
+        g.PlaceGarage();
         g.PlacePlayerPositions();
         g.PlacePickups();
         g.PlaceProps();
