@@ -71,13 +71,15 @@ public static class CityScene
         }
     }
 
-    /// <summary>Lane points every few metres, at the height a vehicle's origin rides above the road.</summary>
+    /// <summary>Lane points every few metres, at the height a vehicle's origin rides above the road.
+    /// Only the roads' lanes: a junction's turning lane bends away from the heading a vehicle put
+    /// on it is given, so riding off from there runs it into the kerb.</summary>
     private static RecoveryPoints RecoveryPointsOf(CityLayout layout)
     {
         const float spacing = 4f;
         var points = new RecoveryPoints();
         var lift = new Vector3(0f, BikeAssets.RideHeight + 0.1f, 0f);
-        foreach (var lane in layout.Lanes)
+        foreach (var lane in layout.Lanes.Where(l => layout.TrafficRoads[l.Road].IntersectionId < 0))
         {
             var length = Vector3.Distance(lane.Start, lane.End);
             var n = Math.Max(1, (int)(length / spacing));

@@ -87,6 +87,32 @@ public class CitySceneTests(CityFixture city)
     }
 
     [Fact]
+    public void The_first_100_m_ahead_of_the_garage_door_are_open_road()
+    {
+        var physics = PhysicsWorld.Of(scene);
+        var door = city.Layout.Garage.DoorCentre with { Y = 0f };
+        // A rider's width either side of the middle, at wheel and at head height: nothing solid in the way.
+        foreach (var side in new[] { -2f, 0f, 2f })
+        {
+            foreach (var height in new[] { 0.4f, 1.6f })
+            {
+                var from = door + new Vector3(side, height, 0.2f);
+                Assert.False(physics.Raycast(from, Vector3.UnitZ, out var hit, 100f), $"{hit.Collider.SceneObject.Name} {hit.Distance:F1} m ahead of {from}");
+            }
+        }
+        // And road under every metre of it (a few millimetres off the polygons' edges, where a ray slips through).
+        for (var d = 1f; d <= 100f; d++)
+        {
+            foreach (var side in new[] { -2f, 0f, 2f })
+            {
+                var p = door + new Vector3(side + 0.003f, 5f, d + 0.002f);
+                Assert.True(physics.Raycast(p, -Vector3.UnitY, out var ground, 10f), $"nothing under {p}");
+                Assert.True(ground.Collider.SceneObject.Layer == GameLayers.Road, $"{ground.Collider.SceneObject.Name} under {p}");
+            }
+        }
+    }
+
+    [Fact]
     public void F3_shows_and_hides_the_lanes_and_the_navigation_mesh()
     {
         var view = scene.FindObjectOfType<CityDebugView>()!;
