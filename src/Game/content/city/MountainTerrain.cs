@@ -52,19 +52,22 @@ internal sealed class MountainTerrain
     {
         var h = -0.1f;
         var nearest = float.MaxValue;
+        var beside = float.MaxValue;
         var level = 0f;
         foreach (var (a, b, half) in legs)
         {
             var (d, y) = DistanceToLeg(p, a, b);
-            var beyond = d - half;
-            h = MathF.Max(h, y - Drop - Fall * MathF.Max(0f, beyond - Shoulder));
-            if (beyond < nearest)
+            h = MathF.Max(h, y - Drop - Fall * MathF.Max(0f, d - half - Shoulder));
+            // The nearest middle line, not the nearest edge: on the road just short of the summit,
+            // the wide turnaround's edge is nearer than the road's own, but it lies higher.
+            if (d < nearest)
             {
-                nearest = beyond;
+                nearest = d;
+                beside = d - half;
                 level = y - Drop;
             }
         }
-        return nearest <= Shoulder ? level : h;
+        return beside <= Shoulder ? level : h;
     }
 
     /// <summary>The road's middle line as the road's surface is built (its cross-sections) and the

@@ -57,6 +57,39 @@ public class CitySceneTests(CityFixture city)
     }
 
     [Fact]
+    public void The_mountain_road_meets_its_hill_at_its_edges_all_along()
+    {
+        var physics = PhysicsWorld.Of(scene);
+        var road = city.Layout.Roads.First(r => r.Kind == RoadKind.Mountain);
+        var sections = CityGeometry.CrossSections(city.Layout, road);
+        // Midway between two cross-sections, a few millimetres off the polygons' edges where a ray slips through.
+        for (var k = 0; k + 1 < sections.Count; k++)
+        {
+            var left = (sections[k].Left + sections[k + 1].Left) * 0.5f + new Vector3(0.003f, 0f, 0.002f);
+            var right = (sections[k].Right + sections[k + 1].Right) * 0.5f + new Vector3(0.003f, 0f, 0.002f);
+            var across = Vector3.Normalize(right - left);
+            // Across the road: the road on top everywhere.
+            foreach (var t in new[] { 0.02f, 0.25f, 0.5f, 0.75f, 0.98f })
+            {
+                var p = Vector3.Lerp(left, right, t);
+                Assert.True(physics.Raycast(p + Vector3.UnitY * 30f, -Vector3.UnitY, out var hit, 60f), $"nothing under {p}");
+                Assert.True(hit.Collider.SceneObject.Tag == "street", $"{hit.Collider.SceneObject.Name} at {hit.Point} over the road at {p}");
+            }
+            // Just off either edge and a few metres out: the ground, hardly below the edge.
+            foreach (var (edge, outward) in new[] { (left, -across), (right, across) })
+            {
+                foreach (var reach in new[] { 0.3f, 3f })
+                {
+                    var p = edge + outward * reach;
+                    Assert.True(physics.Raycast(p + Vector3.UnitY * 30f, -Vector3.UnitY, out var hit, 60f), $"nothing under {p}");
+                    Assert.True(hit.Collider.SceneObject.Tag == "grass", $"{hit.Collider.SceneObject.Name} at {hit.Point} beside the road at {p}");
+                    Assert.InRange(hit.Point.Y, edge.Y - 0.2f, edge.Y + 0.01f);
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Pickups_are_trigger_volumes_with_their_tags()
     {
         Assert.Equal(120, scene.FindAllWithTag("Pickup").Count);
@@ -97,7 +130,10 @@ public class CitySceneTests(CityFixture city)
             foreach (var height in new[] { 0.4f, 1.6f })
             {
                 var from = door + new Vector3(side, height, 0.2f);
-                Assert.False(physics.Raycast(from, Vector3.UnitZ, out var hit, 100f), $"{hit.Collider.SceneObject.Name} {hit.Distance:F1} m ahead of {from}");
+                if (physics.Raycast(from, Vector3.UnitZ, out var hit, 100f))
+                {
+                    Assert.Fail($"{hit.Collider.SceneObject.Name} {hit.Distance:F1} m ahead of {from}");
+                }
             }
         }
         // And road under every metre of it (a few millimetres off the polygons' edges, where a ray slips through).
