@@ -99,7 +99,9 @@ public static partial class CityBuilder
         {
             var yaw = spots[i].Yaw;
             var aside = Vector3.Transform(new Vector3(i == 0 ? 7.5f : 1.5f, 0f, i == 0 ? 1f : 0f), Rotation.Euler(0f, yaw, 0f));
-            var o = Piece(effects, "Police car", spots[i].Position + aside, car, material);
+            var at = spots[i].Position + aside;
+            // The start is a vehicle's height over the garage floor; the car beside it stands on the meadow.
+            var o = Piece(effects, "Police car", i == 0 ? at with { Y = 0f } : at, car, material);
             o.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
             SirenKit.Add(o, 1.72f, 0.8f, 1.6f, sound: false);
         }
