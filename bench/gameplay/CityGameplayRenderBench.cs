@@ -12,7 +12,8 @@ namespace ThrottleCity.Bench.gameplay;
 /// <summary>
 /// Renders the city scene with its HUD at 1280×720 while the vehicle rides, without vsync or a
 /// frame cap, and prints frames per second (mean and 95th percentile) and the simulation's share.
-/// Needs a display (xvfb-run). Options: --frames N (600), then --quality L (3); --no-map turns the
+/// Needs a display (xvfb-run). Options: --frames N (600), then --quality L (3); --render-scale P
+/// draws the 3D view at P % of the window (50..100; the level's own without it); --no-map turns the
 /// mini-map camera off to show its share; --passes times each pass (waiting for the GPU at its
 /// end); --profile lists what each camera draws; --screenshot FILE saves the last frame. For
 /// experiments: BENCH_FAR=M sets the main camera's far plane and the fog's end, BENCH_MAPMASK=N
@@ -30,6 +31,11 @@ internal static class CityGameplayRenderBench
             return 1;
         }
         using var city = new RidingCity(quality);
+        var scaleAt = Array.IndexOf(args, "--render-scale");
+        if (scaleAt >= 0 && scaleAt + 1 < args.Length)
+        {
+            QualitySettings.Of(city.App).SetRenderScale(int.Parse(args[scaleAt + 1]) / 100f);
+        }
         if (args.Contains("--no-map"))
         {
             city.Gm.MiniMap.Transform.GetChild(0).SceneObject.GetComponent<Camera>()!.Enabled = false;
@@ -104,7 +110,9 @@ internal static class CityGameplayRenderBench
         }
         times.Sort();
         var mean = times.Average();
-        Console.WriteLine($"city scene with HUD, riding at {city.Gm.bikeScript!.speed:F0} (dashboard units), 1280x720, quality {quality}");
+        var view = renderer.Stats.ViewPixels;
+        Console.WriteLine($"city scene with HUD, riding at {city.Gm.bikeScript!.speed:F0} (dashboard units), 1280x720, quality {quality}, "
+            + $"render scale {QualitySettings.Of(city.App).RenderScale * 100:F0} % ({view.Width}x{view.Height} 3D view)");
         Console.WriteLine($"fps: {1.0 / mean:F1} mean, {1.0 / times[(int)(times.Count * 0.95)]:F1} at the 95th percentile frame time ({frames} frames)");
         Console.WriteLine($"per frame: {update / frames * 1000:F3} ms simulation (app update), {scene / frames * 1000:F2} ms scene submit, "
             + $"{hud / frames * 1000:F2} ms HUD, {present / frames * 1000:F2} ms swap (the GPU finishing)");

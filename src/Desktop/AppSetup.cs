@@ -9,6 +9,7 @@ using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content.city;
+using ThrottleCity.Game.frontend;
 using ThrottleCity.Game.gameplay;
 
 namespace ThrottleCity.Desktop;
@@ -32,6 +33,8 @@ public static class AppSetup
         app.Services.Set(store);
         app.AddSystem(new PreferenceSystem(store));
         QualityStore.Keep(app, store);
+        // The player's own settings live in a file of their own beside the preferences.
+        PlayerSettings.Open(app, paths.Config);
         app.Services.Set<IBrowser>(new SystemBrowser());
         app.Services.Set(new DeviceInfo());
         app.Services.Set<IClock>(new SystemClock());

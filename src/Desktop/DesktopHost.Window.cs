@@ -1,29 +1,39 @@
 using Raylib_cs;
 using ThrottleCity.Desktop.Rendering;
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Platform;
 using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Game.frontend;
 using static Raylib_cs.Raylib;
 
 namespace ThrottleCity.Desktop;
 
 public sealed partial class DesktopHost
 {
-    /// <summary>Opens the window: resizable, vsync, multisampling when the quality level asks for it.</summary>
+    /// <summary>Opens the window: resizable, at the player's size, full screen and vsync unless the
+    /// command line says otherwise for this run, multisampling when the quality level asks for it;
+    /// then registers it for the settings to change.</summary>
     private bool OpenWindow()
     {
         if (options.Quality is int quality)
         {
             QualitySettings.Of(app).Pin(quality);
         }
+        var settings = PlayerSettings.Of(app);
+        var (width, height) = options.SizeGiven ? (options.Width, options.Height) : (settings.WindowWidth, settings.WindowHeight);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
         if (QualitySettings.Of(app).MsaaSamples > 0)
         {
             // Only honoured when set before the window exists.
             flags |= ConfigFlags.Msaa4xHint;
         }
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, Game.GameInfo.Title);
+        InitWindow(width, height, Game.GameInfo.Title);
         if (!IsWindowReady())
         {
             return false;
@@ -31,12 +41,12 @@ public sealed partial class DesktopHost
         SetWindowMinSize(OptionsParser.MinSize, OptionsParser.MinSize * 9 / 16);
         // Escape belongs to the game (the back key), not to closing the window.
         SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
+        var window = new RaylibWindow(width, height, settings.Vsync);
+        if (options.Fullscreen || settings.Fullscreen)
         {
-            var monitor = GetCurrentMonitor();
-            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
-            ToggleFullscreen();
+            window.SetFullscreen(true);
         }
+        app.Services.Set<IWindowControl>(window);
         return true;
     }
 

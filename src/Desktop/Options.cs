@@ -36,6 +36,10 @@ public sealed record Options
 
     public int Height { get; init; } = 720;
 
+    /// <summary>The command line gave the window's size: this run uses it instead of the player's setting.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Full screen for this run whatever the player's setting (without it, the setting decides).</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>Graphics quality 1..4 for this run (anti-aliasing from 2); null keeps the engine's level.</summary>
@@ -72,8 +76,9 @@ public sealed record Options
                                 seconds, for D seconds or to the end; repeatable
           --data-dir DIR        keep preferences and data under DIR
           --seed N              seed the game's random numbers
-          --size WxH            window size (default 1280x720); also --width W, --height H
-          --fullscreen          full screen at the desktop's resolution
+          --size WxH            window size for this run (default: the settings' size, at first
+                                1280x720); also --width W, --height H
+          --fullscreen          full screen at the desktop's resolution for this run
           --quality N           graphics quality 1..4 for this run
           --debug-view          draw the lanes and the navigation mesh (F3 toggles)
           --ad-debug            show the ad debug panel (load and show each ad format)

@@ -50,8 +50,8 @@ public static class OptionsParser
                     "--scene" => o with { Scene = Int(arg, Value(), 0, int.MaxValue) },
                     "--data-dir" => o with { DataDir = NonEmpty(arg, Value()) },
                     "--seed" => o with { Seed = Int(arg, Value(), int.MinValue, int.MaxValue) },
-                    "--width" => o with { Width = Int(arg, Value(), MinSize, MaxSize) },
-                    "--height" => o with { Height = Int(arg, Value(), MinSize, MaxSize) },
+                    "--width" => o with { Width = Int(arg, Value(), MinSize, MaxSize), SizeGiven = true },
+                    "--height" => o with { Height = Int(arg, Value(), MinSize, MaxSize), SizeGiven = true },
                     "--size" => WithSize(o, arg, Value()),
                     "--quality" => o with { Quality = Int(arg, Value(), 1, 4) },
                     "--touch" => WithTouch(o, arg, Value()),
@@ -105,7 +105,7 @@ public static class OptionsParser
         {
             throw new OptionException($"{arg} wants WIDTHxHEIGHT, like 1280x720, not \"{value}\"");
         }
-        return o with { Width = Int(arg, parts[0], MinSize, MaxSize), Height = Int(arg, parts[1], MinSize, MaxSize) };
+        return o with { Width = Int(arg, parts[0], MinSize, MaxSize), Height = Int(arg, parts[1], MinSize, MaxSize), SizeGiven = true };
     }
 
     private static Options WithShot(Options o, string arg, string value)

@@ -9,7 +9,7 @@ public sealed partial class RaylibAudio
     /// <summary>Frames written per stream refill: about 46 ms at 44.1 kHz.</summary>
     private const int StreamFrames = 2048;
 
-    private void SyncMain(AudioSource source, Voice voice)
+    private void SyncMain(AudioSource source, Voice voice, float volume)
     {
         var clip = source.Clip;
         var wanted = source.IsPlaying || source.IsPaused;
@@ -42,7 +42,6 @@ public sealed partial class RaylibAudio
                 PlaySound(voice.Sound.Value);
             }
         }
-        var volume = source.EffectiveVolume;
         var pitch = MathF.Max(source.Pitch, 0.01f);
         if (voice.Stream is AudioStream stream)
         {

@@ -46,7 +46,7 @@ public sealed partial class RaylibAudio : IDisposable
         {
             return;
         }
-        SetMasterVolume(audio.ListenerVolume);
+        SetMasterVolume(audio.HeardVolume);
         seen.Clear();
         foreach (var source in audio.Sources)
         {
@@ -56,8 +56,9 @@ public sealed partial class RaylibAudio : IDisposable
                 voice = new Voice();
                 voices[source] = voice;
             }
-            SyncMain(source, voice);
-            SyncShots(source, voice);
+            var volume = audio.VolumeOf(source);
+            SyncMain(source, voice, volume);
+            SyncShots(source, voice, volume);
         }
         foreach (var gone in voices.Keys.Where(s => !seen.Contains(s)).ToArray())
         {
@@ -94,7 +95,7 @@ public sealed partial class RaylibAudio : IDisposable
         Ready = false;
     }
 
-    private void SyncShots(AudioSource source, Voice voice)
+    private void SyncShots(AudioSource source, Voice voice, float volume)
     {
         foreach (var shot in source.OneShots)
         {
@@ -104,7 +105,7 @@ public sealed partial class RaylibAudio : IDisposable
             }
             voice.LastShotId = shot.Id;
             var alias = LoadSoundAlias(SoundFor(shot.Clip));
-            SetSoundVolume(alias, source.EffectiveVolume * Math.Clamp(shot.VolumeScale, 0f, 1f));
+            SetSoundVolume(alias, volume * Math.Clamp(shot.VolumeScale, 0f, 1f));
             SetSoundPitch(alias, MathF.Max(source.Pitch, 0.01f));
             PlaySound(alias);
             shots.Add(alias);

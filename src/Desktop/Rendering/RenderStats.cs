@@ -36,6 +36,9 @@ public sealed class RenderStats
     /// <summary>Vertices sent into the sun's shadow map.</summary>
     public int ShadowVertices { get; internal set; }
 
+    /// <summary>Pixels the window cameras drew this frame: the window's, or fewer at a render scale below 1.</summary>
+    public (int Width, int Height) ViewPixels { get; internal set; }
+
     internal void Reset()
     {
         StaticDrawCalls = DynamicDrawCalls = ShadowDrawCalls = BillboardBatches = SkyDraws = 0;

@@ -12,7 +12,8 @@ namespace ThrottleCity.Desktop.Rendering;
 /// Draws the current scene's cameras with raylib. The host calls <see cref="Render"/> once a frame
 /// between <c>App.Update</c> and <c>App.EndFrame</c>, inside BeginDrawing/EndDrawing and before the
 /// UI: cameras with a target texture first (so the UI can show this frame's picture), then the
-/// window cameras, lowest depth first. What each camera sees was decided by the engine's
+/// window cameras, lowest depth first (into a smaller picture stretched over the window when the
+/// quality's render scale is below 1). What each camera sees was decided by the engine's
 /// visibility pass at the end of <c>App.Update</c>; the moving renderers drawn are its lists. GPU resources live until the scene changes or
 /// <see cref="Dispose"/>. Needs an open window; main (GL) thread only.
 /// </summary>
@@ -22,6 +23,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly StaticBatches statics = new();
     private readonly ShadowMap shadowMap = new();
+    private readonly ScaledView scaledView = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> cameras = [];
     private LitPass? lit;
@@ -95,12 +97,23 @@ public sealed partial class SceneRenderer : IDisposable
                 Raylib.EndTextureMode();
             }
         }
+        var scale = QualitySettings.Of(app).RenderScale;
+        var scaled = scale < 1f;
+        Stats.ViewPixels = scaled ? ScaledView.SizeFor(width, height, scale) : (width, height);
+        if (scaled)
+        {
+            scaledView.Begin(width, height, scale);
+        }
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture is null)
             {
                 DrawCamera(cam, world, frame, width, height, allowShadows: true);
             }
+        }
+        if (scaled)
+        {
+            scaledView.EndAndPresent(width, height);
         }
         shadowsFirstFor = null;
         var renderers = world.Renderers;
@@ -147,6 +160,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
         disposed = true;
         FreeSceneResources();
+        scaledView.Dispose();
         shadowMap.Dispose();
         instances.Dispose();
         lit?.Dispose();

@@ -24,6 +24,9 @@ public sealed partial class AudioSource : Core.Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>Whose volume it is heard at besides its own (<see cref="AudioSystem.VolumeOf"/>).</summary>
+    public AudioGroup Group { get; set; }
+
     public bool Mute { get; set; }
 
     /// <summary>Starts the clip when the source comes to life.</summary>

@@ -6,12 +6,16 @@ namespace ThrottleCity.Engine.Audio;
 /// The app's audio: the listener volume every source is heard through, and the clock that
 /// moves every live source on by the frame's real time at the start of each frame, so sources
 /// behave the same with or without a sound device. The host reads <see cref="Sources"/> after
-/// the frame's updates to mirror them. Main thread only.
+/// the frame's updates to mirror them, each at <see cref="VolumeOf"/>, all through
+/// <see cref="HeardVolume"/>. The player's master and group volumes sit apart from the listener
+/// volume, which the game switches off for its sound toggle and its pauses. Main thread only.
 /// </summary>
 public sealed class AudioSystem : IAppSystem
 {
     private readonly List<AudioSource> sources = [];
+    private readonly float[] groupVolumes = [1f, 1f, 1f];
     private float listenerVolume = 1f;
+    private float masterVolume = 1f;
 
     /// <summary>The app's audio system, added on first use.</summary>
     public static AudioSystem Of(App app) => app.GetOrAddSystem(() => new AudioSystem());
@@ -20,11 +24,31 @@ public sealed class AudioSystem : IAppSystem
     public float ListenerVolume
     {
         get => listenerVolume;
-        set => listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set => listenerVolume = Clamped(value);
     }
+
+    /// <summary>The player's overall volume, 0..1 (clamped), under the listener volume.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = Clamped(value);
+    }
+
+    /// <summary>What the device is given as its overall volume: listener × master.</summary>
+    public float HeardVolume => listenerVolume * masterVolume;
+
+    /// <summary>The player's volume for <paramref name="group"/>, 0..1.</summary>
+    public float GroupVolume(AudioGroup group) => groupVolumes[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float value) => groupVolumes[(int)group] = Clamped(value);
+
+    /// <summary>The volume a source is played at before the overall volume: its own × its group's.</summary>
+    public float VolumeOf(AudioSource source) => source.EffectiveVolume * groupVolumes[(int)source.Group];
 
     /// <summary>Sources that are live now, in the order they came to life.</summary>
     public ListView<AudioSource> Sources => new(sources);
+
+    private static float Clamped(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     internal void Register(AudioSource source)
     {

@@ -3,7 +3,9 @@ using ThrottleCity.Engine.Core;
 namespace ThrottleCity.Engine.Rendering;
 
 /// <summary>
-/// The app's graphics quality level, 1 (fastest) to 4 (best): sun shadows from level 3,
+/// The app's graphics quality level, 1 (fastest) to 4 (best): the 3D view drawn at 70 % of the
+/// window's pixels at level 1 and 85 % at level 2 (the player may choose a render scale of their
+/// own instead), sun shadows from level 3,
 /// 4× anti-aliasing at level 4 (applied when the window opens; it costs software renderers
 /// dearly), shorter per-layer cull distances and fewer moving extras on the low levels. Each app
 /// has its own; <see cref="QualityStore"/> keeps the chosen level across runs, and a run may pin a
@@ -21,7 +23,11 @@ public sealed class QualitySettings : IAppSystem
     {
     }
 
+    /// <summary>The smallest render scale: half the window's width and height.</summary>
+    public const float LowestRenderScale = 0.5f;
+
     private bool pinned;
+    private float? chosenRenderScale;
 
     /// <summary>Raised after the level changed, with the new level.</summary>
     public event Action<int>? Changed;
@@ -41,6 +47,13 @@ public sealed class QualitySettings : IAppSystem
         2 => 0.6f,
         _ => 1f,
     };
+
+    /// <summary>Share of the window's width and height the 3D view is drawn at, 0.5..1, then
+    /// stretched over the window (the UI is always drawn at the window's own size).</summary>
+    public float RenderScale => chosenRenderScale ?? RenderScaleAt(Level);
+
+    /// <summary>The render scale the player chose over the level's own; null follows the level.</summary>
+    public float? ChosenRenderScale => chosenRenderScale;
 
     public bool ShadowsEnabled => Level >= 3;
 
@@ -66,6 +79,19 @@ public sealed class QualitySettings : IAppSystem
 
     /// <summary>Multisampling at <paramref name="level"/> (clamped), for a window opened before its app exists.</summary>
     public static int MsaaSamplesAt(int level) => Math.Clamp(level, Lowest, Highest) >= 4 ? 4 : 0;
+
+    /// <summary>The render scale of <paramref name="level"/> (clamped) when none is chosen.</summary>
+    public static float RenderScaleAt(int level) => Math.Clamp(level, Lowest, Highest) switch
+    {
+        1 => 0.7f,
+        2 => 0.85f,
+        _ => 1f,
+    };
+
+    /// <summary>Draws the 3D view at <paramref name="scale"/> (clamped to 0.5..1) whatever the
+    /// level; null (or a value that is not a number) goes back to the level's own.</summary>
+    public void SetRenderScale(float? scale) =>
+        chosenRenderScale = scale is { } s && float.IsFinite(s) ? Math.Clamp(s, LowestRenderScale, 1f) : null;
 
     /// <summary>Chooses the level, clamped to 1..4; it takes effect unless the run pinned one.</summary>
     public void SetLevel(int value)

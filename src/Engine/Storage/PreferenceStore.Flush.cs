@@ -45,7 +45,7 @@ public sealed partial class PreferenceStore
         {
             if (writeFailing)
             {
-                Log.Message($"Preferences: {FilePath} written again after {FailedWriteCount} failed attempts.");
+                Log.Message($"{LogName}: {FilePath} written again after {FailedWriteCount} failed attempts.");
             }
             writeFailing = false;
             retryDelay = 0;
@@ -58,7 +58,7 @@ public sealed partial class PreferenceStore
         nextAttemptAt = lastNow + retryDelay;
         if (!writeFailing)
         {
-            Log.Warning($"Preferences: could not write {FilePath} ({error}); will retry after {retryDelay:0} s and less often after that.");
+            Log.Warning($"{LogName}: could not write {FilePath} ({error}); will retry after {retryDelay:0} s and less often after that.");
         }
         writeFailing = true;
         return false;

@@ -64,7 +64,7 @@ public sealed partial class PreferenceStore
         }
         foreach (var line in reading.Dropped)
         {
-            Log.Warning($"Preferences: in {path}, {line}; its default applies.");
+            Log.Warning($"{LogName}: in {path}, {line}; its default applies.");
         }
         foreach (var (key, value) in reading.Ints)
         {
@@ -83,11 +83,11 @@ public sealed partial class PreferenceStore
     {
         if (TryMoveAside(out var aside, out var error))
         {
-            Log.Warning($"Preferences: {FilePath} is {reason}; moved to {aside}, using defaults.");
+            Log.Warning($"{LogName}: {FilePath} is {reason}; moved to {aside}, using defaults.");
             return;
         }
         setAsidePending = reason;
-        Log.Warning($"Preferences: {FilePath} is {reason} and could not be moved aside ({error}); using defaults, and it will not be overwritten.");
+        Log.Warning($"{LogName}: {FilePath} is {reason} and could not be moved aside ({error}); using defaults, and it will not be overwritten.");
     }
 
     private bool TryMoveAside(out string? aside, out string? error)
@@ -100,7 +100,7 @@ public sealed partial class PreferenceStore
             {
                 if (n > MostSetAside)
                 {
-                    error = $"no free name up to {FileName}.corrupt-{MostSetAside}";
+                    error = $"no free name up to {Path.GetFileName(FilePath)}.corrupt-{MostSetAside}";
                     return false;
                 }
                 var candidate = $"{FilePath}.corrupt-{n}";
@@ -130,7 +130,7 @@ public sealed partial class PreferenceStore
 
     // Temp files of writes that never finished ("preferences.json.<pid>.tmp" beside the file):
     // one game runs per directory, so any that are there at start-up are left from a killed run.
-    private static void RemoveStaleTemps(string file)
+    private void RemoveStaleTemps(string file)
     {
         var directory = Path.GetDirectoryName(file)!;
         var prefix = Path.GetFileName(file) + ".";
@@ -146,13 +146,13 @@ public sealed partial class PreferenceStore
                 if (middle.Length > 0 && middle.All(char.IsAsciiDigit))
                 {
                     File.Delete(temp);
-                    Log.Message($"Preferences: removed {temp}, left by an unfinished write.");
+                    Log.Message($"{LogName}: removed {temp}, left by an unfinished write.");
                 }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences: could not remove old temp files in {directory} ({e.Message}).");
+            Log.Warning($"{LogName}: could not remove old temp files in {directory} ({e.Message}).");
         }
     }
 }

@@ -17,14 +17,31 @@ public sealed partial class PreferenceStore
 
     /// <summary>Opens the store in directory, loading preferences.json if it is there.</summary>
     public PreferenceStore(string directory)
+        : this(directory, FileName, "Preferences")
     {
+    }
+
+    /// <summary>Opens a store of its own in <paramref name="fileName"/> under directory (a
+    /// settings file beside the preferences), with the same safe writing and recovery; its log
+    /// lines start with <paramref name="logName"/>.</summary>
+    public PreferenceStore(string directory, string fileName, string logName)
+    {
+        LogName = logName;
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
+        if (Path.GetFileName(fileName) != fileName)
+        {
+            throw new ArgumentException($"a store's file name must not name a directory: {fileName}", nameof(fileName));
+        }
         Directory = Path.GetFullPath(directory);
-        FilePath = Path.Combine(Directory, FileName);
+        FilePath = Path.Combine(Directory, fileName);
         WritePath = FilePath;
         Load();
     }
 
     public string Directory { get; }
+
+    /// <summary>What the log lines call this store ("Preferences", "Settings").</summary>
+    public string LogName { get; }
 
     public string FilePath { get; }
 

@@ -11,7 +11,7 @@ namespace ThrottleCity.Game.frontend;
 /// The bindings are the input state's, so a change works at once and the controls file keeps it.
 /// Frame update, main thread.
 /// </summary>
-public sealed partial class ControlsPanel : Behaviour
+public sealed partial class ControlsPanel : Behaviour, IControlsPanel
 {
     /// <summary>The highlight that walks the panel's buttons; it rests while a slot waits for its key.</summary>
     public MenuKeys keys = null!;
@@ -35,6 +35,16 @@ public sealed partial class ControlsPanel : Behaviour
 
     private ControlBindings Bindings => InputState.Of(App).Bindings;
 
+    // Told once when the panel closes, when the settings panel opened it.
+    private Action? whenClosed;
+
+    /// <summary>Opened by the settings panel, which comes back when this one closes.</summary>
+    public void Open(SceneObject canvas, Action closed)
+    {
+        whenClosed = closed;
+        Open();
+    }
+
     public void Open()
     {
         capture = null;
@@ -50,6 +60,9 @@ public sealed partial class ControlsPanel : Behaviour
         keys.Enabled = true;
         SceneObject.SetActive(false);
         usedKeyFrame = App.Time.FrameCount;
+        var closed = whenClosed;
+        whenClosed = null;
+        closed?.Invoke();
     }
 
     /// <summary>A slot's button: waits for its new binding; the same slot again stops waiting.</summary>

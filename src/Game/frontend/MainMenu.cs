@@ -43,6 +43,9 @@ public sealed partial class MainMenu : Behaviour
     public Label CoinTextMainMenu = null!;
     public SceneObject playBtn = null!;
 
+    /// <summary>The settings dialog (ours), opened from the title.</summary>
+    public SettingsPanel? settingsPanel;
+
     /// <summary>The cross-promotion banner place in the garage.</summary>
     public SceneObject Orvo = null!;
     public SceneObject watchAdPanel = null!;
@@ -140,19 +143,18 @@ public sealed partial class MainMenu : Behaviour
         Log.Message("city loading in the background");
     }
 
-    /// <summary>The controls panel, opened from the title's CONTROLS button.</summary>
+    /// <summary>The controls panel, opened from the settings' CONTROLS button.</summary>
     public ControlsPanel controlsPanel = null!;
 
-    public void OpenControls()
-    {
-        ButtonClickSound();
-        controlsPanel.Open();
-    }
-
-    /// <summary>The back key: quit dialog from the title, the title from the garage, nothing while loading.</summary>
+    /// <summary>The back key: closes the settings, else the quit dialog from the title, the title
+    /// from the garage, nothing while loading.</summary>
     public void Back()
     {
-        if (MainMenuPanel.ActiveSelf)
+        if (settingsPanel is { TakesBackKey: true } settings)
+        {
+            settings.BackKey();
+        }
+        else if (MainMenuPanel.ActiveSelf)
         {
             Quit();
         }
@@ -188,6 +190,12 @@ public sealed partial class MainMenu : Behaviour
         var balance = prefs.GetInt(PrefKeys.GameScore).ToString(System.Globalization.CultureInfo.InvariantCulture);
         CoinText.Text = balance;
         CoinTextMainMenu.Text = balance;
+    }
+
+    public void OpenSettings()
+    {
+        ButtonClickSound();
+        settingsPanel?.Open();
     }
 
     public void ButtonClickSound() => Source.PlayOneShot(ButtonClickClip);

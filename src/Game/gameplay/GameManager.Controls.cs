@@ -53,7 +53,18 @@ public sealed partial class GameManager
         prefs.SetInt(foundation.PrefKeys.Tilt, Tilt ? 1 : 0);
     }
 
-    public void ChangeCamera() => FollowCamera?.CameraSwitch();
+    /// <summary>Shows camera view <paramref name="view"/> now (the settings panel's choice).</summary>
+    public void ShowCameraView(int view) => FollowCamera?.ShowView(view);
+
+    /// <summary>The next camera view; the city starts in the view last chosen.</summary>
+    public void ChangeCamera()
+    {
+        if (FollowCamera is { } follow)
+        {
+            follow.CameraSwitch();
+            frontend.PlayerSettings.Of(App).SetCameraView(follow.Switch);
+        }
+    }
 
     private BikeControl? Bike => Player?.GetComponent<BikeControl>();
 }

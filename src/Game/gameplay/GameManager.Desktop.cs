@@ -16,15 +16,8 @@ public sealed partial class GameManager
     /// <summary>The keys at a glance, shown on the first start on a machine with a keyboard.</summary>
     public SceneObject keysHint = null!;
 
-    /// <summary>The controls panel, opened from the pause menu.</summary>
+    /// <summary>The controls panel, opened from the settings' CONTROLS button.</summary>
     public ControlsPanel controlsPanel = null!;
-
-    /// <summary>The pause menu's CONTROLS button.</summary>
-    public void OpenControls()
-    {
-        source.PlayOneShot(button_sound, 0.7f);
-        controlsPanel.Open();
-    }
 
     /// <summary>Chooses the manual gearbox (Page Up / Page Down shift) or the automatic one; the
     /// choice is kept for the next start.</summary>

@@ -63,11 +63,15 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The back key resumes from pause, and otherwise opens or closes the quit panel,
+    /// <summary>The back key closes the settings (back to the pause menu), resumes from pause, and otherwise opens or closes the quit panel,
     /// unless the out-of-fuel or advert panel holds the screen.</summary>
     private void OnBackKey()
     {
-        if (PausePanel.ActiveInHierarchy)
+        if (settingsPanel is { TakesBackKey: true } settings)
+        {
+            settings.BackKey();
+        }
+        else if (PausePanel.ActiveInHierarchy)
         {
             Pause_Resume();
         }
@@ -77,11 +81,15 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Escape, as on any desktop game: closes the dialog on top (a mission panel by its own
+    /// <summary>Escape, as on any desktop game: closes the dialog on top (the settings go back to the pause menu) (a mission panel by its own
     /// way on), and otherwise opens or closes the pause menu. The out-of-fuel panel stays: it always offers a way on.</summary>
     private void OnPauseKey()
     {
-        if (Quit_panel.ActiveInHierarchy)
+        if (settingsPanel is { TakesBackKey: true } settings)
+        {
+            settings.BackKey();
+        }
+        else if (Quit_panel.ActiveInHierarchy)
         {
             Quit();
         }

@@ -18,6 +18,15 @@ public sealed partial class GameManager
     /// <summary>Build index of this city scene.</summary>
     private const int CityScene = 2;
 
+    /// <summary>The settings dialog (ours), opened from the pause menu in its place.</summary>
+    public frontend.SettingsPanel? settingsPanel;
+
+    public void OpenSettings()
+    {
+        source.PlayOneShot(button_sound, 0.7f);
+        settingsPanel?.Open();
+    }
+
     /// <summary>Opens the pause menu (time stands still, sound off) or closes it again.</summary>
     public void Pause_Resume()
     {

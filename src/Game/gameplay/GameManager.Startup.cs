@@ -123,6 +123,7 @@ public sealed partial class GameManager
         var template = Player_Bikes[chosen];
         Player = Scene.Spawn(template, position_to_create_player[0].Position, Quaternion.Identity);
         FollowCamera?.SetTarget(Player);
+        FollowCamera?.ShowView(frontend.PlayerSettings.Of(App).CameraView);
         if (MiniMap.Transform.GetChild(0).SceneObject.GetComponent<MiniMap>() is { } view)
         {
             view.Target = Player.Transform;

@@ -95,6 +95,15 @@ public sealed partial class BikeCamera : Behaviour
         }
     }
 
+    /// <summary>Shows view <paramref name="view"/> (0 near chase, 1 the first viewpoint, 2 far
+    /// chase; clamped to the views there are) as if switched there.</summary>
+    public void ShowView(int view)
+    {
+        // The step before it, then one switch: the switch sets the view's distance and height.
+        Switch = Math.Clamp(view, 0, cameraSwitchView.Count + 1) - 1;
+        CameraSwitch();
+    }
+
     // On-screen control entry points, the same as the vehicle's own.
     public void BikeAccelForward(float amount) => bikeScript?.accelFwd = amount;
 

@@ -24,7 +24,8 @@ public sealed class ControlsPanelTests : IDisposable
         city.PassLoading();
         city.Tap(Key.Escape);
         Assert.True(city.Gm.PausePanel.ActiveSelf);
-        UiTestDriver.Click(city.Host, "ControlsBtn");
+        UiTestDriver.Click(city.Host, "PauseSettingsBtn");
+        UiTestDriver.Click(city.Host, "SettingsControlsBtn");
         Assert.True(city.Gm.controlsPanel.SceneObject.ActiveSelf);
     }
 

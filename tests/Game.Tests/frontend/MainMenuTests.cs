@@ -71,7 +71,9 @@ public sealed class MainMenuTests
         using var f = new FrontendHost(GameScenes.MainMenu);
         f.PassStartCover();
         var menu = f.Menu;
-        f.Click("ControlsBtn");
+        f.Click("SettingsBtn");
+        f.Click("SettingsControlsBtn");
+        Assert.False(menu.settingsPanel!.IsOpen);
         Assert.True(menu.controlsPanel.SceneObject.ActiveSelf);
         // A slot rebinds here as over the pause menu.
         f.Click("Bind_Brake_1");
@@ -79,6 +81,8 @@ public sealed class MainMenuTests
         Assert.Equal(InputBinding.Of(Key.X), f.Input.Bindings.Get(InputAction.Brake, 1));
         f.Tap(Key.Escape);
         Assert.False(menu.controlsPanel.SceneObject.ActiveSelf);
+        // Back in the settings it was opened from, not in the quit dialog.
+        Assert.True(menu.settingsPanel.IsOpen);
         Assert.False(menu.QuitPanel.ActiveSelf);
         Assert.True(menu.MainMenuPanel.ActiveSelf);
     }

@@ -20,9 +20,9 @@ public static partial class MenuBuilder
         var column = HudKit.Group(title, "TitleButtons", TopLeft, new(40f, 190f), new(340f, 408f));
         keys.Preferred.Add(HudKit.Button(column, "PlayBtn", "PLAY", TopLeft, new(0f, 0f), new(340f, 88f), HudStyle.Go,
             menu.MainMenuToGarage, HudStyle.Big * 0.8f));
-        HudKit.Button(column, "RateBtn", "RATE US", TopLeft, new(0f, 104f), new(340f, 64f), HudStyle.Neutral, menu.RateUs, 28f);
-        HudKit.Button(column, "MoreGamesBtn", "MORE GAMES", TopLeft, new(0f, 182f), new(340f, 64f), HudStyle.Neutral, menu.MoreGames, 28f);
-        HudKit.Button(column, "ControlsBtn", "CONTROLS", TopLeft, new(0f, 260f), new(340f, 64f), HudStyle.Neutral, menu.OpenControls, 28f);
+        HudKit.Button(column, "SettingsBtn", "SETTINGS", TopLeft, new(0f, 104f), new(340f, 64f), HudStyle.Neutral, menu.OpenSettings, 28f);
+        HudKit.Button(column, "RateBtn", "RATE US", TopLeft, new(0f, 182f), new(340f, 64f), HudStyle.Neutral, menu.RateUs, 28f);
+        HudKit.Button(column, "MoreGamesBtn", "MORE GAMES", TopLeft, new(0f, 260f), new(340f, 64f), HudStyle.Neutral, menu.MoreGames, 28f);
         HudKit.Button(column, "QuitBtn", "QUIT", TopLeft, new(0f, 338f), new(340f, 64f), HudStyle.Stop, menu.Quit, 28f);
 
         menu.CoinTextMainMenu = CoinPill(title, "TitleCoins", nameof(menu.CoinTextMainMenu), TopRight, new(-20f, 20f));

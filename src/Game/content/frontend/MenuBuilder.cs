@@ -21,6 +21,7 @@ public static partial class MenuBuilder
         BuildGarage(canvas, menu, keys);
         BuildQuitPanel(canvas, menu, keys);
         menu.controlsPanel = ControlsPanelBuilder.Build(canvas, keys);
+        BuildSettings(canvas, menu, keys);
         BuildCovers(canvas, menu);
         return canvas;
     }
@@ -34,6 +35,20 @@ public static partial class MenuBuilder
         HudKit.Text(menu.loading_advert_panel, "LoadingAdText", "LOADING AD...", HudStyle.Big, Centre, Vector2.Zero, new(700f, 80f));
         menu.loading_advert_panel.SetActive(false);
         menu.startLoading = Cover(canvas, nameof(menu.startLoading), "LOADING...", active: true);
+    }
+
+    private static void BuildSettings(SceneObject canvas, MainMenu menu, MenuKeys keys)
+    {
+        var settings = SettingsBuilder.Build(canvas, keys);
+        settings.Source = menu.Source;
+        settings.ClickClip = menu.ButtonClickClip;
+        settings.SoundToggle = () =>
+        {
+            foundation.GamePrefs.Of(canvas.Scene.App).ToggleSound();
+            menu.SoundStatus();
+        };
+        settings.Controls = menu.controlsPanel;
+        menu.settingsPanel = settings;
     }
 
     private static void BuildQuitPanel(SceneObject canvas, MainMenu menu, MenuKeys keys)

@@ -37,27 +37,41 @@ public static partial class HudBuilder
         gm.fuelVideoButtons.Add(noneVideo.SceneObject);
     }
 
-    /// <summary>The pause menu: resume, restart, main menu, sound, rating, more games and the steering choice.</summary>
+    /// <summary>The pause menu: resume, restart, main menu, sound, rating, more games, the settings
+    /// and the steering choice.</summary>
     private static void BuildPauseMenu(SceneObject canvas, GameManager gm)
     {
-        var (panel, box) = Dialog(canvas, nameof(gm.PausePanel), new(620f, 620f));
+        var (panel, box) = Dialog(canvas, nameof(gm.PausePanel), new(620f, 600f));
         gm.PausePanel = panel;
-        HudKit.Text(box, "PauseTitle", "PAUSED", 48f, Top, new(0f, 20f), new(560f, 60f));
-        var size = new Vector2(270f, 70f);
-        HudKit.Button(box, "ResumeBtn", "RESUME", Top, new(0f, 90f), new(560f, 76f), HudStyle.Go, gm.Pause_Resume);
-        HudKit.Button(box, "RestartBtn", "RESTART", Top, new(-145f, 178f), size, HudStyle.Neutral, gm.RestartGame, 28f);
-        var mainMenu = HudKit.Button(box, "MainMenuBtn", "MAIN MENU", Top, new(145f, 178f), size, HudStyle.Neutral, gm.BackToMainMenu, 28f);
+        HudKit.Text(box, "PauseTitle", "PAUSED", 48f, Top, new(0f, 18f), new(560f, 58f));
+        var size = new Vector2(270f, 64f);
+        var resume = HudKit.Button(box, "ResumeBtn", "RESUME", Top, new(0f, 88f), new(560f, 72f), HudStyle.Go, gm.Pause_Resume);
+        HudKit.Button(box, "RestartBtn", "RESTART", Top, new(-145f, 174f), size, HudStyle.Neutral, gm.RestartGame, 28f);
+        var mainMenu = HudKit.Button(box, "MainMenuBtn", "MAIN MENU", Top, new(145f, 174f), size, HudStyle.Neutral, gm.BackToMainMenu, 28f);
         // Until a build has the menu scene there is nowhere for this button to go.
         mainMenu.Interactable = canvas.Scene.App.Scenes.IsRegistered(GameScenes.MainMenu);
-        HudKit.Button(box, "SoundBtn", "SOUND ON/OFF", Top, new(-145f, 260f), size, HudStyle.Neutral, gm.SetSound, 26f);
-        HudKit.Button(box, "RateBtn", "RATE US", Top, new(145f, 260f), size, HudStyle.Neutral, gm.Rate_us, 28f);
-        HudKit.Button(box, "MoreGamesBtn", "MORE GAMES", Top, new(-145f, 342f), size, HudStyle.Neutral, gm.MoreGames, 28f);
-        var gears = HudKit.Button(box, "GearboxBtn", "GEARS: AUTO", Top, new(145f, 342f), size, HudStyle.Neutral, gm.ToggleGearbox, 26f);
+        HudKit.Button(box, "SoundBtn", "SOUND ON/OFF", Top, new(-145f, 252f), size, HudStyle.Neutral, gm.SetSound, 26f);
+        HudKit.Button(box, "RateBtn", "RATE US", Top, new(145f, 252f), size, HudStyle.Neutral, gm.Rate_us, 28f);
+        HudKit.Button(box, "MoreGamesBtn", "MORE GAMES", Top, new(-145f, 330f), size, HudStyle.Neutral, gm.MoreGames, 28f);
+        var gears = HudKit.Button(box, "GearboxBtn", "GEARS: AUTO", Top, new(145f, 330f), size, HudStyle.Neutral, gm.ToggleGearbox, 26f);
         gm.gearboxLabel = HudKit.CaptionOf(gears)!;
-        HudKit.Button(box, "ControlsBtn", "CONTROLS", Top, new(0f, 424f), new(560f, 62f), HudStyle.Neutral, gm.OpenControls, 28f);
-        HudKit.Text(box, "SteeringCaption", "STEERING", 20f, Top, new(0f, 500f), new(300f, 26f), color: HudStyle.Muted);
+        HudKit.Button(box, "PauseSettingsBtn", "SETTINGS", Top, new(0f, 408f), new(560f, 60f), HudStyle.Neutral, gm.OpenSettings, 28f);
+        HudKit.Text(box, "SteeringCaption", "STEERING", 20f, Top, new(0f, 482f), new(300f, 26f), color: HudStyle.Muted);
         HudKit.Button(box, "ButtonsBtn", "BUTTONS", BoxBottom, new(-145f, -20f), new(250f, 60f), HudStyle.Accent, () => gm.ControlType(false), 26f);
         HudKit.Button(box, "TiltBtn", "TILT", BoxBottom, new(145f, -20f), new(250f, 60f), HudStyle.Accent, () => gm.ControlType(true), 26f);
+        // Keyboard and gamepad in the pause menu; the settings panel has its own while it is up.
+        panel.AddComponent<Game.frontend.MenuKeys>().Preferred.Add(resume);
+        BuildSettings(canvas, gm);
+    }
+
+    private static void BuildSettings(SceneObject canvas, GameManager gm)
+    {
+        var settings = SettingsBuilder.Build(canvas, keys: null, behind: gm.PausePanel);
+        settings.Source = gm.source;
+        settings.ClickClip = gm.button_sound;
+        settings.SteeringChosen = gm.ControlType;
+        settings.CameraViewChosen = gm.ShowCameraView;
+        gm.settingsPanel = settings;
     }
 
     private static void BuildQuitPanel(SceneObject canvas, GameManager gm)

@@ -32,6 +32,7 @@ public static partial class HudBuilder
         BuildPauseMenu(canvas, gm);
         BuildQuitPanel(canvas, gm);
         gm.controlsPanel = ControlsPanelBuilder.Build(canvas, null);
+        gm.settingsPanel!.Controls = gm.controlsPanel;
         BuildCovers(canvas, gm);
         return canvas;
     }

@@ -86,15 +86,16 @@ public static partial class BikeTemplate
     {
         var clips = a.Sounds;
         var s = control.bikeSounds;
-        s.IdleEngine = Source(root, "IdleEngine", clips.Idle, loop: true, volume: 0.2f);
-        s.LowEngine = Source(root, "LowEngine", clips.Low, loop: true, volume: 0f);
-        s.HighEngine = Source(root, "HighEngine", clips.High, loop: true, volume: 0f);
+        s.IdleEngine = Source(root, "IdleEngine", clips.Idle, loop: true, volume: 0.2f, group: AudioGroup.Engine);
+        s.LowEngine = Source(root, "LowEngine", clips.Low, loop: true, volume: 0f, group: AudioGroup.Engine);
+        s.HighEngine = Source(root, "HighEngine", clips.High, loop: true, volume: 0f, group: AudioGroup.Engine);
         s.lowCrash = Source(root, "CrashSound", clips.Crash, loop: false, volume: 0.8f);
-        s.nitro = Source(root, "NitroSound", clips.Nitro, loop: true, volume: 0f, play: false);
+        s.nitro = Source(root, "NitroSound", clips.Nitro, loop: true, volume: 0f, play: false, group: AudioGroup.Engine);
         s.switchGear = Source(root, "GearSound", clips.GearClick, loop: false, volume: 0.6f);
     }
 
-    private static AudioSource Source(SceneObject root, string name, AudioClip clip, bool loop, float volume, bool? play = null)
+    private static AudioSource Source(SceneObject root, string name, AudioClip clip, bool loop, float volume, bool? play = null,
+        AudioGroup group = AudioGroup.Effects)
     {
         var holder = root.CreateChild(name);
         return holder.AddComponent<AudioSource>(src =>
@@ -103,6 +104,7 @@ public static partial class BikeTemplate
             src.Loop = loop;
             src.Volume = volume;
             src.PlayOnAwake = play ?? loop;
+            src.Group = group;
         });
     }
 }

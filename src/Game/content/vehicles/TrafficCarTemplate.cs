@@ -104,6 +104,7 @@ public static class TrafficCarTemplate
             s.Clip = a.Engine;
             s.Loop = true;
             s.Volume = EngineVolume;
+            s.Group = AudioGroup.Engine;
         });
         var fire = root.CreateChild("Burning");
         fire.Layer = GameLayers.Traffic;
