@@ -2,6 +2,7 @@ using ThrottleCity.Engine.Audio;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Platform;
+using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.Storage;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.ads;
@@ -32,6 +33,9 @@ public sealed class FrontendHost : IDisposable
 
     public Prefs Prefs => new(Store);
 
+    /// <summary>The directory the preferences and the settings file live in.</summary>
+    public string DataDirectory => directory.FullName;
+
     public RecordingBrowser Browser { get; private set; } = null!;
 
     public DeviceInfo Device { get; } = new();
@@ -55,6 +59,9 @@ public sealed class FrontendHost : IDisposable
         Store = new PreferenceStore(directory.FullName);
         Browser = new RecordingBrowser();
         App.AddSystem(new PreferenceSystem(Store));
+        // As the desktop app keeps them: the quality level in the preferences, the player's settings beside them.
+        QualityStore.Keep(App, Store);
+        PlayerSettings.Open(App, directory.FullName);
         App.Services.Set<IBrowser>(Browser);
         App.Services.Set(Device);
         Ads = new RecordingAds();

@@ -29,7 +29,7 @@ public sealed class MenuLayoutTests
     }
 
     /// <summary>Every child of <paramref name="panel"/> lies inside the window and clear of its siblings.</summary>
-    private static void AssertApart(SceneObject panel, Vector2 screen)
+    internal static void AssertApart(SceneObject panel, Vector2 screen)
     {
         var rects = new List<(string Name, Rect Rect)>();
         for (var i = 0; i < panel.Transform.ChildCount; i++)
