@@ -12,7 +12,7 @@ public sealed class OptionsParserTests
             new Options
             {
                 Headless = true, Seconds = 2.5, Frames = 90, Scene = 2, DataDir = "/tmp/x", Seed = -7,
-                Width = 1920, Height = 1080, Fullscreen = true, Quality = 1, DebugView = true,
+                Width = 1920, Height = 1080, SizeGiven = true, Fullscreen = true, Quality = 1, DebugView = true,
             },
             o);
         Assert.Equal(new Options(), OptionsParser.Parse([]).Options);

@@ -238,7 +238,7 @@ public sealed class MainMenuTests
         f.Tap(Key.Down);
         Assert.Equal("PlayBtn", keys.Focused!.Name);
         f.Tap(Key.Down);
-        Assert.Equal("RateBtn", keys.Focused!.Name);
+        Assert.Equal("SettingsBtn", keys.Focused!.Name);
         f.Tap(Key.Up);
         f.Tap(Key.Enter);
         Assert.True(menu.GaragePanel.ActiveSelf);

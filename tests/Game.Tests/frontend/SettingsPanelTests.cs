@@ -48,6 +48,10 @@ public sealed class SettingsPanelTests
             Assert.Equal(0.9f, audio.GroupVolume(AudioGroup.Engine), 4);
             Assert.Equal(1f, audio.GroupVolume(AudioGroup.Effects), 4);
             Assert.Equal(0.7f, audio.GroupVolume(AudioGroup.Music), 4);
+            // The title's tune, at half its own volume, is heard through the music volume.
+            var music = Assert.Single(audio.Sources, s => s.Group == AudioGroup.Music);
+            Assert.True(music.IsPlaying);
+            Assert.Equal(0.35f, audio.VolumeOf(music), 4);
             var quality = QualitySettings.Of(app);
             Assert.Equal(2, quality.Level);
             // Level 2 brought 85 %, one step down took it to 75 %.

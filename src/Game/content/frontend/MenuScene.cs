@@ -46,6 +46,14 @@ public static class MenuScene
         menu.ButtonClickClip = HudSounds.Button;
         menu.NextPrevClip = MenuSounds.NextPrev;
         var keys = controller.AddComponent<MenuKeys>();
+        controller.CreateChild("MenuMusic").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = MenuSounds.Music;
+            s.Loop = true;
+            s.PlayOnAwake = true;
+            s.Volume = 0.5f;
+            s.Group = AudioGroup.Music;
+        });
 
         var table = BuildTurntable(scene, centre);
         menu.vehicleRoot = table.Transform;
