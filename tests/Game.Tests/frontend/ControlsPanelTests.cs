@@ -54,9 +54,12 @@ public sealed class ControlsPanelTests : IDisposable
             OpenPanel(first);
             Rebind(first, InputAction.Throttle, 0, Key.I);
             Assert.Equal("I", KeyCaption(first, InputAction.Throttle, 0));
-            // Escape leaves the panel, a second one the pause menu: each takes one step back.
+            // Escape leaves the panel for the settings, a second one the settings for the pause
+            // menu, a third the pause menu: each takes one step back.
             first.Tap(Key.Escape);
             Assert.False(first.Gm.controlsPanel.SceneObject.ActiveSelf);
+            Assert.True(first.Gm.settingsPanel!.IsOpen);
+            first.Tap(Key.Escape);
             Assert.True(first.Gm.PausePanel.ActiveSelf);
             first.Tap(Key.Escape);
             Assert.True(first.Gm.GamePlay.ActiveSelf);

@@ -134,10 +134,16 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void The_controls_button_shows_only_with_a_registered_panel_and_hands_the_screen_over_and_back()
+    public void The_controls_button_opens_the_scenes_panel_or_a_registered_one_and_hides_without_either()
     {
         using var f = new FrontendHost(GameScenes.MainMenu);
         var panel = OpenFromTitle(f);
+        Assert.True(panel.ControlsButton.ActiveSelf);
+        Assert.Same(f.Menu.controlsPanel, panel.Controls);
+        f.Click("SettingsBackBtn");
+
+        panel.Controls = null;
+        f.Click("SettingsBtn");
         Assert.False(panel.ControlsButton.ActiveSelf);
         f.Click("SettingsBackBtn");
 
@@ -147,11 +153,10 @@ public sealed class SettingsPanelTests
         Assert.True(panel.ControlsButton.ActiveSelf);
         f.Click("SettingsControlsBtn");
         Assert.False(panel.IsOpen);
-        Assert.Same(f.Menu.settingsPanel!.Canvas, controls.Canvas);
+        Assert.Same(panel.Canvas, controls.Canvas);
         // While the controls panel has the screen the back key is its own: no quit dialog.
         f.Tap(Key.Escape);
         Assert.False(f.Menu.QuitPanel.ActiveSelf);
-
         Assert.True(controls.Shown);
 
         // The controls panel closes on its own back key: that one press does not close the settings too.
