@@ -41,8 +41,14 @@ public partial class AICarHandler
             data.HasReachedDestination = true;
             return;
         }
+        if (AtLanePoint(rb.Position))
+        {
+            data.HasReachedDestination = true;
+            return;
+        }
         if (data.Path is null)
         {
+            SkipPassedWaypoints(rb.Position);
             data.Path = new NavMeshPath();
             var mesh = NavigationSystem.For(Scene);
             if (mesh is null
@@ -63,11 +69,11 @@ public partial class AICarHandler
         {
             return;
         }
-        var corner = Math.Clamp(data.CornerId, 0, path.Corners.Count - 1);
-        AIInputCalculation(rb.Position, path.Corners[corner], out var d);
+        AIInputCalculation(rb.Position, CornerAim(path, data.CornerId), out var d);
+        SlowForTurn(path, data.CornerId, d);
         if (data.CurPathId == data.GeneratedPath.Count - 1)
         {
-            // The last waypoint is the lane point: no corner advance, arrival ends the drive.
+            // The last waypoint is the lane point as it was: no corner advance, arrival ends the drive.
             if (Flat(rb.Position - data.GeneratedPath[^1]).Length() <= LaneReachDistance)
             {
                 data.HasReachedDestination = true;
@@ -83,6 +89,32 @@ public partial class AICarHandler
             }
         }
     }
+
+    /// <summary>
+    /// A waypoint list is worked out over many frames, and a new one starts where the car was
+    /// then: the waypoints it has driven past since are skipped rather than driven back to.
+    /// </summary>
+    private void SkipPassedWaypoints(Vector3 at)
+    {
+        var data = PathData;
+        var points = data.GeneratedPath;
+        while (data.CurPathId < points.Count - 1)
+        {
+            var here = points[data.CurPathId];
+            var next = points[data.CurPathId + 1];
+            var near = Flat(at - here).Length() <= data.DistanceToReachWaypoint;
+            var past = Vector3.Dot(Flat(next - here), Flat(at - here)) > 0f;
+            if (!near && !past)
+            {
+                return;
+            }
+            data.CurPathId++;
+        }
+    }
+
+    /// <summary>Within reach of where the lane has the vehicle now.</summary>
+    private bool AtLanePoint(Vector3 at) =>
+        SelfVehicleData is { } record && Flat(at - record.LastTargetPosition).Length() <= LaneReachDistance;
 
     /// <summary>Moves on to the next rejoin waypoint; its navigation path is computed next frame.</summary>
     public void UpdateDestination()

@@ -35,6 +35,10 @@ public partial class TrafficLaneManager
         }
         if (!car.IsOnRoad)
         {
+            if (TrafficActionWhenHit == ActionWhenHit.SmartAIDynamicallyRejoin && v.CalculationMode <= 2)
+            {
+                CatchOnLane(curve, len, v, car);
+            }
             if (v.TimeUntilNextDistanceCheck > 0f)
             {
                 v.TimeUntilNextDistanceCheck -= DeltaTime;

@@ -31,8 +31,12 @@ public class AICarRouteTests
         Assert.InRange(rig.Inputs.InputHorizontal, 0.05f, 0.3f);
         Assert.True(rig.Inputs.InputAcceleration > 0f);
 
-        // Within reach of the corner it aims at the next one; past the last it moves on to the next waypoint.
-        rig.MoveTo(path.Path.Corners[1] - new Vector3(0f, 0f, 14f));
+        // It aims 2.5 m off the kerb corner, into the junction; within reach of that point it aims
+        // at the next corner, and past the last it moves on to the next waypoint.
+        rig.MoveTo(path.Path.Corners[1] - new Vector3(0f, 0f, 16f));
+        rig.Handler.UpdateAIInputs();
+        Assert.Equal(1, path.CornerId);
+        rig.MoveTo(path.Path.Corners[1] - new Vector3(0f, 0f, 12f));
         rig.Handler.UpdateAIInputs();
         Assert.Equal(2, path.CornerId);
         rig.MoveTo(RoundTheCorner - new Vector3(10f, 0f, 0f));
@@ -53,6 +57,34 @@ public class AICarRouteTests
         Assert.False(rig.Record.IsOnRoad);
         rig.Handler.UpdateAIInputs();
         AssertHandedBack(rig);
+    }
+
+    [Theory]
+    // Distance to the corner (m), speed (mph), whether the car brakes.
+    [InlineData(20f, 35f, true)]
+    [InlineData(20f, 15f, false)]
+    [InlineData(45f, 35f, false)]
+    public void The_car_brakes_ahead_of_a_street_corner_down_to_turning_speed(float before, float speed, bool brakes)
+    {
+        var rig = new HandlerRig();
+        rig.Road();
+        rig.Drive(new Vector3(0f, 0f, 95f - before), RoundTheCorner, DownTheRoad);
+        rig.Handler.UpdateAIInputs();
+        rig.Inputs.Speed = speed;
+        rig.Handler.UpdateAIInputs();
+        Assert.Equal(brakes, rig.Inputs.InputAcceleration < 0f);
+    }
+
+    [Fact]
+    public void On_a_straight_road_the_car_does_not_brake()
+    {
+        var rig = new HandlerRig();
+        rig.Road();
+        rig.Drive(new Vector3(0f, 0f, 60f), new Vector3(0f, 0f, 90f), new Vector3(0f, 0f, 100f));
+        rig.Handler.UpdateAIInputs();
+        rig.Inputs.Speed = 35f;
+        rig.Handler.UpdateAIInputs();
+        Assert.True(rig.Inputs.InputAcceleration > 0f);
     }
 
     [Theory]

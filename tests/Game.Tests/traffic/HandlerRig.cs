@@ -101,6 +101,8 @@ internal sealed class HandlerRig
         path.Path = null;
         path.HasPathGenerated = true;
         path.HasReachedDestination = false;
+        // The lane waits at the end of the way back.
+        Record.LastTargetPosition = waypoints.Length > 0 ? waypoints[^1] : from;
     }
 
     public void MoveTo(Vector3 at)

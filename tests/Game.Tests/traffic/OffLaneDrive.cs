@@ -102,6 +102,9 @@ internal sealed class OffLaneDrive
         path.HasPathGenerated = true;
     }
 
+    public AIVehicleLaneData RecordOf(VehicleTrafficData car, TrafficLaneData lane) =>
+        lane.ActiveAIVehicles.First(v => Manager.CarObjects[v.VehicleID] == car);
+
     /// <summary>Waypoints every <paramref name="spacing"/> metres along the lane, ending at <paramref name="to"/>.</summary>
     public static List<Vector3> Along(TrafficLaneData lane, float from, float to, float spacing)
     {

@@ -77,6 +77,8 @@ public static class TrafficCarTemplate
         // (a sixth of the design's with the default player mass): about 3.5 m/s² of pull, well
         // inside the tyres' grip, so the wheels roll instead of spinning up.
         handler.Config.ForceAmount = d.Mass * TorquePerKilogram;
+        // Streets are a lane each way: a corner counts as reached close to it, not a car's length early.
+        handler.PathData.DistanceToReachWaypoint = 6f;
         handler.Config.ForwardStiffness = 1f;
         handler.Config.SidewaysStiffness = 1f;
 
