@@ -105,6 +105,27 @@ public sealed partial class ControlBindings
         }
     }
 
+    /// <summary>True when every slot holds what the game ships with.</summary>
+    public bool IsDefault()
+    {
+        foreach (var action in Actions)
+        {
+            var defaults = DefaultsOf(action);
+            for (var s = 0; s < SlotCount; s++)
+            {
+                if (slots[(int)action, s] != defaults[s])
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The action's first key, or the first key slot when both are empty.</summary>
+    public InputBinding FirstKey(InputAction action) =>
+        Get(action, 0).IsNone ? Get(action, 1) : Get(action, 0);
+
     public void ResetToDefaults()
     {
         foreach (var action in Actions)

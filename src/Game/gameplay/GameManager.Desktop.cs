@@ -42,6 +42,10 @@ public sealed partial class GameManager
         ShowGearbox();
         var keyboard = App.Services.Get<DeviceInfo>() is not { HasKeyboard: false };
         keysHint.SetActive(keyboard && prefs.GetInt(PrefKeys.KeysHint) != 1);
+        if (keysHint.ActiveSelf && keysHint.GetComponentInChildren<Label>(true) is { } list)
+        {
+            list.Text = KeysHint.For(InputState.Of(App).Bindings);
+        }
     }
 
     /// <summary>Seconds the keys hint stays at most, and metres the bike may ride from the spawn

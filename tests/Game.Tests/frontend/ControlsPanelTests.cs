@@ -2,6 +2,7 @@ using System.Numerics;
 using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content.hud;
+using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.frontend;
 using ThrottleCity.Game.Tests.gameplay;
 
@@ -159,6 +160,21 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.Equal(0f, city.Host.Time.TimeScale);
         city.Host.Step(5);
         Assert.True(city.Gm.PausePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_start_keys_hint_lists_the_players_own_keys()
+    {
+        using var city = new CityHost(p => p.SetInt(PrefKeys.KeysHint, 0), app =>
+        {
+            ControlsSystem.Keep(app, config.FullName);
+            InputState.Of(app).Bindings.Set(InputAction.Throttle, 0, InputBinding.Of(Key.I));
+            InputState.Of(app).Bindings.Clear(InputAction.Pause, 0);
+        });
+        city.PassLoading();
+        var text = city.Gm.keysHint.GetComponentInChildren<Label>()!.Text;
+        Assert.StartsWith("I / DOWN / LEFT / RIGHT  ride and steer", text, StringComparison.Ordinal);
+        Assert.Contains("-  pause", text, StringComparison.Ordinal);
     }
 
     private static string KeyCaption(CityHost city, InputAction action, int slot) =>

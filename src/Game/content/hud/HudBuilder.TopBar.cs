@@ -52,9 +52,7 @@ public static partial class HudBuilder
 
         // The keys at a glance on the first start; any key closes it.
         gm.keysHint = HudKit.Panel(hud, nameof(gm.keysHint), new(0.5f, 0.5f), new(0f, 70f), new(600f, 230f), HudStyle.PanelSolid, 24f).SceneObject;
-        HudKit.Text(gm.keysHint, "KeysHintText",
-            "ARROWS / WASD  ride and steer\nSPACE  hand brake     SHIFT  boost\nC  camera     R  reset (twice: back on the road)\nESC  pause     PAGE UP / DOWN  manual gears",
-            22f, new(0.5f, 0f), new(0f, 20f), new(560f, 160f));
+        HudKit.Text(gm.keysHint, "KeysHintText", KeysHint.Defaults, 22f, new(0.5f, 0f), new(0f, 20f), new(560f, 160f));
         HudKit.Text(gm.keysHint, "KeysHintClose", "PRESS ANY KEY", HudStyle.Small, new(0.5f, 1f), new(0f, -38f), new(400f, 36f), color: HudStyle.Gold);
         gm.keysHint.SetActive(false);
 
