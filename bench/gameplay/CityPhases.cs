@@ -32,13 +32,20 @@ internal static class CityPhases
         {
             a();
         }
-        var clock = Stopwatch.StartNew();
-        var cpu0 = scale.ThreadClock.Seconds();
-        for (var i = 0; i < calls; i++)
+        // Blocks of 50 calls: the fastest block is the least disturbed by other work on the machine.
+        const int block = 50;
+        var times = new double[Math.Max(1, calls / block)];
+        var clock = new Stopwatch();
+        for (var b = 0; b < times.Length; b++)
         {
-            a();
+            clock.Restart();
+            for (var i = 0; i < block; i++)
+            {
+                a();
+            }
+            times[b] = clock.Elapsed.TotalSeconds / block;
         }
-        var cpu = scale.ThreadClock.Seconds() - cpu0;
-        Console.WriteLine($"  {what}: {clock.Elapsed.TotalSeconds / calls * 1e6:F1} µs a call ({cpu / calls * 1e6:F1} µs CPU)");
+        Array.Sort(times);
+        Console.WriteLine($"  {what}: fastest block {times[0] * 1e6:F1} µs a call, median {times[times.Length / 2] * 1e6:F1} µs");
     }
 }

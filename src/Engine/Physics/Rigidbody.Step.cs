@@ -94,6 +94,10 @@ public sealed partial class Rigidbody
         {
             if (kinematicTarget)
             {
+                if (!body.IsActive)
+                {
+                    body.SetActivationState(true);
+                }
                 SetKinematicVelocities(dt);
             }
             else if (body.Velocity != Jitter2.LinearMath.JVector.Zero || body.AngularVelocity != Jitter2.LinearMath.JVector.Zero)
@@ -130,6 +134,13 @@ public sealed partial class Rigidbody
         }
         currentPosition = pos;
         currentRotation = rot;
+        // A kinematic body that touches nothing and stands still has nothing for the solver to do
+        // (parked traffic): it rests out of the step until it is moved again.
+        if (isKinematic && !detectCollisions && body.IsActive && body.Velocity == Jitter2.LinearMath.JVector.Zero
+            && body.AngularVelocity == Jitter2.LinearMath.JVector.Zero)
+        {
+            body.SetActivationState(false);
+        }
     }
 
     /// <summary>Inverse of the effective mass of the body at <paramref name="point"/> along <paramref name="dir"/>.</summary>

@@ -167,7 +167,9 @@ public sealed partial class Rigidbody : Component, ISceneMember
         }
     }
 
-    public bool IsSleeping => body is not null && !body.IsActive;
+    /// <summary>Asleep in the solver; a kinematic body never is (one that rests while it neither
+    /// moves nor collides is not asleep: it follows its next move at once).</summary>
+    public bool IsSleeping => body is not null && !body.IsActive && !isKinematic;
 
     /// <summary>Puts the body to sleep now: it stops and stays until something touches or wakes it.</summary>
     public void Sleep()

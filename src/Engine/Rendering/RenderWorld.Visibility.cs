@@ -1,4 +1,5 @@
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
 
 namespace ThrottleCity.Engine.Rendering;
 
@@ -16,6 +17,13 @@ public sealed partial class RenderWorld
     private List<MeshRenderer> seenNow = [];
     private List<MeshRenderer> seenBefore = [];
 
+    /// <summary>This frame's box and layer of each moving renderer, by its place in the list.</summary>
+    private Bounds[] frameBounds = [];
+    private int[] frameLayers = [];
+
+    /// <summary>The layer of a renderer without anything to draw.</summary>
+    private const int NotDrawn = -1;
+
     /// <summary>Static renderers in the culling grid (for tests and profiling).</summary>
     internal int GridCount => statics.Count;
 
@@ -27,11 +35,20 @@ public sealed partial class RenderWorld
     /// <summary>Decides visibility for this frame and raises the callbacks of what changed.</summary>
     public void UpdateVisibility()
     {
+        if (frameBounds.Length < moving.Count)
+        {
+            var size = Math.Max(moving.Count, frameBounds.Length * 2);
+            frameBounds = new Bounds[size];
+            frameLayers = new int[size];
+        }
+        // Poses, boxes and layers once, side by side, so each camera's test reads only these.
         for (var i = 0; i < moving.Count; i++)
         {
             var r = moving[i];
             r.FrameMatrix = r.RenderMatrix();
             r.FrameBounds = r.WorldBounds(r.FrameMatrix);
+            frameBounds[i] = r.FrameBounds;
+            frameLayers[i] = r.Mesh is { VertexCount: > 0 } ? r.SceneObject.Layer : NotDrawn;
         }
         for (var c = 0; c < cameras.Count; c++)
         {
@@ -42,9 +59,10 @@ public sealed partial class RenderWorld
             view.Take(cam);
             for (var i = 0; i < moving.Count; i++)
             {
-                var r = moving[i];
-                if (r.Mesh is { VertexCount: > 0 } && view.Sees(r.FrameBounds, r.SceneObject.Layer))
+                var layer = frameLayers[i];
+                if (layer != NotDrawn && view.Sees(frameBounds[i], layer))
                 {
+                    var r = moving[i];
                     Mark(r);
                     seen.Add(r);
                 }

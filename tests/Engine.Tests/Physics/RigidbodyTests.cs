@@ -181,6 +181,36 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void AKinematicBodyLeftAloneWithCollisionsOffMovesAndPushesAgainWhenAsked()
+    {
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var pusher = rig.Box("pusher", new Vector3(0f, 0.5f, 0f), Vector3.One, kinematic: true);
+        var crate = rig.Box("crate", new Vector3(1.5f, 0.5f, 0f), Vector3.One, mass: 5f);
+        pusher.DetectCollisions = false;
+        void Move(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                pusher.Transform.Position += new Vector3(0.04f, 0f, 0f);
+                rig.Step();
+                Assert.Equal(2f, pusher.Velocity.X, 3);
+            }
+        }
+        rig.Seconds(1f);
+        Assert.False(pusher.IsSleeping);
+        Move(5);
+        Assert.Equal(0.2f, pusher.Position.X, 3);
+        rig.Seconds(1f);
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
+
+        pusher.DetectCollisions = true;
+        Move(45);
+        Assert.Equal(2f, pusher.Position.X, 3);
+        Assert.True(crate.Position.X > 2.9f, $"crate only reached {crate.Position.X}");
+    }
+
+    [Fact]
     public void SleepAndWakeUp()
     {
         var rig = new PhysicsRig();
