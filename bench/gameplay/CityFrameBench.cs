@@ -30,7 +30,7 @@ internal static class CityFrameBench
             + $"{Engine.Physics.PhysicsWorld.Of(city.App.Scene).Bodies.Count} bodies ({Engine.Physics.PhysicsWorld.Of(city.App.Scene).Bodies.Count(b => b.IsSleeping)} asleep), {Engine.Physics.PhysicsWorld.Of(city.App.Scene).TriggerCount} triggers, {Engine.Physics.PhysicsWorld.Of(city.App.Scene).StaticCount} static colliders");
         if (args.Contains("--phases"))
         {
-            CityPhases.Print(city, 2000);
+            CityPhases.Print(city, args.Contains("--long") ? 20000 : 2000);
         }
         Console.WriteLine($"headless city frame, {vehicles} traffic vehicles, {frames} frames a run after {warmup} warm-up frames");
         const int block = 100;

@@ -19,6 +19,17 @@ internal static class CityPhases
             var update = typeof(TrafficLaneManager).GetMethod("OnUpdate", BindingFlags.NonPublic | BindingFlags.Instance)!
                 .CreateDelegate<Action>(manager);
             Time("lane manager frame update", update, calls);
+            if (Environment.GetEnvironmentVariable("BENCH_LANE_ALLOCS") is { } n)
+            {
+                using var sampler = new AllocationSampler();
+                sampler.Start();
+                for (var i = 0; i < int.Parse(n, System.Globalization.CultureInfo.InvariantCulture); i++)
+                {
+                    update();
+                }
+                Thread.Sleep(500);
+                sampler.Print();
+            }
         }
         var world = RenderWorld.Of(scene);
         Time("visibility pass", world.UpdateVisibility, calls);
@@ -46,6 +57,12 @@ internal static class CityPhases
             times[b] = clock.Elapsed.TotalSeconds / block;
         }
         Array.Sort(times);
-        Console.WriteLine($"  {what}: fastest block {times[0] * 1e6:F1} µs a call, median {times[times.Length / 2] * 1e6:F1} µs");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < calls; i++)
+        {
+            a();
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+        Console.WriteLine($"  {what}: fastest block {times[0] * 1e6:F1} µs a call, median {times[times.Length / 2] * 1e6:F1} µs, {bytes:F1} B allocated a call");
     }
 }

@@ -88,6 +88,7 @@ internal sealed class Destruction(App app)
         {
             root.Scene.RemoveRoot(root);
         }
+        StructureVersion.Bump();
         foreach (var o in branch)
         {
             o.IsDestroyed = true;
@@ -107,6 +108,7 @@ internal sealed class Destruction(App app)
             app.Lifecycle.RefreshLive(c);
         }
         c.IsDestroyed = true;
+        StructureVersion.Bump();
         if (c is Behaviour b)
         {
             app.Routines.StopAll(b);

@@ -94,11 +94,16 @@ public sealed partial class SceneObject
         ThrowIfDestroyed();
         component.Attach(this);
         components.Add(component);
+        StructureVersion.Bump();
         Scene.App.Lifecycle.Attached(component);
         return component;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        StructureVersion.Bump();
+    }
 
     /// <summary>Recomputes activeInHierarchy for this branch and brings components to life or out of it.</summary>
     internal void RefreshActivation()

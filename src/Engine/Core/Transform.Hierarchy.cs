@@ -115,6 +115,7 @@ public sealed partial class Transform
             Parent.children.Remove(this);
         }
         Parent = newParent;
+        StructureVersion.Bump();
         if (newParent is null)
         {
             SceneObject.Scene.AddRoot(SceneObject);

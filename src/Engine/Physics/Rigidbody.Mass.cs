@@ -75,11 +75,16 @@ public sealed partial class Rigidbody
         RebuildMass();
     }
 
+    // Shape by shape where that is the same thing, so switching collisions (traffic does, as it
+    // comes and goes) makes no enumerator or set each time.
     private void AddAllShapes()
     {
         foreach (var c in colliders)
         {
-            body!.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            for (var i = 0; i < c.Shapes.Count; i++)
+            {
+                body!.AddShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+            }
         }
     }
 
@@ -87,7 +92,14 @@ public sealed partial class Rigidbody
     {
         foreach (var c in colliders)
         {
-            body!.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            if (c.Shapes.Count == 1)
+            {
+                body!.RemoveShape(c.Shapes[0], MassInertiaUpdateMode.Preserve);
+            }
+            else
+            {
+                body!.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            }
             physics!.ForgetContacts(c);
         }
     }

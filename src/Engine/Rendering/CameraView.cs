@@ -29,13 +29,16 @@ internal sealed class CameraView
         }
     }
 
-    public bool Sees(in Bounds bounds, int layer)
+    public bool Sees(in Bounds bounds, int layer) => SeesInFrustum(bounds, layer) && frustum.Intersects(bounds);
+
+    /// <summary><see cref="Sees"/> for bounds already known to be in the frustum: the mask and the layer's reach.</summary>
+    public bool SeesInFrustum(in Bounds bounds, int layer)
     {
         if ((mask & (1 << layer)) == 0)
         {
             return false;
         }
         var nearest = Vector3.Clamp(Eye, bounds.Min, bounds.Max);
-        return Vector3.DistanceSquared(nearest, Eye) <= reachSquared[layer] && frustum.Intersects(bounds);
+        return Vector3.DistanceSquared(nearest, Eye) <= reachSquared[layer];
     }
 }

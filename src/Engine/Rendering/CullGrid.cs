@@ -41,7 +41,7 @@ internal sealed class CullGrid
     {
         if (r.GridCell is Cell cell)
         {
-            cell.Members.Remove(r);
+            cell.Remove(r);
             r.GridCell = null;
             Count--;
         }
@@ -66,10 +66,16 @@ internal sealed class CullGrid
                 continue;
             }
             var members = cell.Members;
+            var boxes = cell.Boxes;
             for (var m = 0; m < members.Count; m++)
             {
+                // The frustum first, from the column's own list of boxes: most misses never touch the renderer.
+                if (!frustum.Intersects(boxes[m]))
+                {
+                    continue;
+                }
                 var r = members[m];
-                if (!r.SeenThisFrame && view.Sees(r.GridBounds, r.SceneObject.Layer))
+                if (!r.SeenThisFrame && view.SeesInFrustum(boxes[m], r.SceneObject.Layer))
                 {
                     r.SeenThisFrame = true;
                     marked.Add(r);
@@ -78,16 +84,30 @@ internal sealed class CullGrid
         }
     }
 
-    /// <summary>One column: its members and a box that holds all of them (it grows, never shrinks).</summary>
+    /// <summary>One column: its members, each one's box at the same place, and a box that holds
+    /// all of them (it grows, never shrinks).</summary>
     internal sealed class Cell(Bounds bounds)
     {
         public List<MeshRenderer> Members { get; } = [];
 
+        public List<Bounds> Boxes { get; } = [];
+
         public Bounds Bounds { get; private set; } = bounds;
+
+        public void Remove(MeshRenderer r)
+        {
+            var i = Members.IndexOf(r);
+            if (i >= 0)
+            {
+                Members.RemoveAt(i);
+                Boxes.RemoveAt(i);
+            }
+        }
 
         public void Add(MeshRenderer r, Bounds b)
         {
             Members.Add(r);
+            Boxes.Add(b);
             var min = Vector3.Min(Bounds.Min, b.Min);
             var max = Vector3.Max(Bounds.Max, b.Max);
             Bounds = new Bounds((min + max) * 0.5f, (max - min) * 0.5f);

@@ -175,7 +175,9 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
 
     /// <summary>The object-to-world matrix to draw with (row-vector convention), taking an
     /// interpolated pose from a pose source on this object or above it when there is one.</summary>
-    public Matrix4x4 RenderMatrix() => RenderPose.Matrix(Transform);
+    public Matrix4x4 RenderMatrix() => RenderPose.Matrix(Transform, ref poseSource);
+
+    private RenderPose.SourceCache poseSource;
 
     /// <summary>The mesh bounds in world space at <paramref name="matrix"/>.</summary>
     public Bounds WorldBounds(Matrix4x4 matrix) => mesh?.Bounds.Transformed(matrix) ?? new Bounds(matrix.Translation, Vector3.Zero);

@@ -7,34 +7,65 @@ namespace ThrottleCity.Engine.Rendering;
 /// pose source (rigid body) on it or above it, carried down the hierarchy.</summary>
 public static class RenderPose
 {
+    /// <summary>Where a transform's nearest pose source was found, kept until the objects above it
+    /// change (<see cref="StructureVersion"/>).</summary>
+    internal struct SourceCache
+    {
+        public int Version;
+        public Transform? Anchor;
+        public IPoseSource? Source;
+    }
+
     /// <summary>Object-to-world matrix (row-vector convention: scale, then rotation, then translation).</summary>
     public static Matrix4x4 Matrix(Transform t)
     {
-        for (var a = t; a is not null; a = a.Parent)
+        var (anchor, source) = NearestSource(t);
+        return Matrix(t, anchor, source);
+    }
+
+    /// <summary><see cref="Matrix(Transform)"/>, looking for the pose source again only when something above changed.</summary>
+    internal static Matrix4x4 Matrix(Transform t, ref SourceCache cache)
+    {
+        var version = StructureVersion.Current;
+        if (cache.Version != version)
         {
-            var source = FindSource(a.SceneObject);
-            if (source is null)
-            {
-                continue;
-            }
-            if (!source.HasInterpolatedPose)
-            {
-                break;
-            }
-            var sourceWorld = Compose(a.LossyScale, source.InterpolatedRotation, source.InterpolatedPosition);
-            if (a == t)
-            {
-                return sourceWorld;
-            }
-            // The branch below the body keeps its pose relative to the body.
-            Matrix4x4.Invert(Compose(a.LossyScale, a.Rotation, a.Position), out var toBody);
-            return Compose(t.LossyScale, t.Rotation, t.Position) * toBody * sourceWorld;
+            (cache.Anchor, cache.Source) = NearestSource(t);
+            cache.Version = version;
         }
-        return Compose(t.LossyScale, t.Rotation, t.Position);
+        return Matrix(t, cache.Anchor, cache.Source);
     }
 
     public static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 position) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    private static Matrix4x4 Matrix(Transform t, Transform? a, IPoseSource? source)
+    {
+        if (a is null || source is null || !source.HasInterpolatedPose)
+        {
+            return Compose(t.LossyScale, t.Rotation, t.Position);
+        }
+        var sourceWorld = Compose(a.LossyScale, source.InterpolatedRotation, source.InterpolatedPosition);
+        if (a == t)
+        {
+            return sourceWorld;
+        }
+        // The branch below the body keeps its pose relative to the body.
+        Matrix4x4.Invert(Compose(a.LossyScale, a.Rotation, a.Position), out var toBody);
+        return Compose(t.LossyScale, t.Rotation, t.Position) * toBody * sourceWorld;
+    }
+
+    /// <summary>The nearest transform on or above <paramref name="t"/> with a pose source, and that source.</summary>
+    private static (Transform? Anchor, IPoseSource? Source) NearestSource(Transform t)
+    {
+        for (var a = t; a is not null; a = a.Parent)
+        {
+            if (FindSource(a.SceneObject) is { } source)
+            {
+                return (a, source);
+            }
+        }
+        return (null, null);
+    }
 
     private static IPoseSource? FindSource(SceneObject o)
     {

@@ -166,6 +166,29 @@ public partial class TrafficLaneManager : Behaviour
         CachedActiveMap = MapID;
         ActiveMapTrafficData = TrafficData[MapID];
         ResetAllClosedRoads();
+        MakeRoomOnLanes(ActiveMapTrafficData);
+    }
+
+    /// <summary>
+    /// Gives every lane's vehicle list room for a lane full of vehicles one gap apart (by the
+    /// straight line between its ends), so vehicles moving from lane to lane do not grow lists
+    /// frame after frame.
+    /// </summary>
+    private void MakeRoomOnLanes(MapTrafficData map)
+    {
+        foreach (var road in map.RoadData)
+        {
+            foreach (var lane in road.Lanes)
+            {
+                if (lane.Bezier is not { } curve || !(DistanceBetweenVehicles > 0f))
+                {
+                    continue;
+                }
+                var chord = Vector3.Distance(curve.GetPosition(0f, false), curve.GetPosition(1f, false));
+                var room = (int)MathF.Min(chord / DistanceBetweenVehicles, 64f) + 2;
+                lane.ActiveAIVehicles.EnsureCapacity(room);
+            }
+        }
     }
 
     public void ClearMonitoredTransforms()

@@ -107,6 +107,34 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void A_renderer_finds_its_pose_source_again_when_one_comes_goes_or_its_parent_changes()
+    {
+        var host = new HeadlessHost();
+        host.App.Scenes.Register(0, "s", _ => { });
+        var scene = host.LoadScene(0);
+        var body = scene.CreateObject("bike", null, new Vector3(10, 0, 0));
+        var wheel = body.CreateChild("wheel");
+        wheel.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var renderer = wheel.AddComponent<MeshRenderer>();
+        VectorAssert.Near(new Vector3(10, 0, 1), renderer.RenderMatrix().Translation);
+
+        var fake = body.AddComponent<FakeBody>();
+        fake.InterpolatedPosition = new Vector3(9, 0, 0);
+        VectorAssert.Near(new Vector3(9, 0, 1), renderer.RenderMatrix().Translation);
+
+        // Moved under an object without a source: its own pose again; back under the body: the body's.
+        var stand = scene.CreateObject("stand", null, new Vector3(0, 5, 0));
+        wheel.Transform.SetParent(stand.Transform);
+        VectorAssert.Near(new Vector3(10, 0, 1), renderer.RenderMatrix().Translation);
+        wheel.Transform.SetParent(body.Transform);
+        VectorAssert.Near(new Vector3(9, 0, 1), renderer.RenderMatrix().Translation);
+
+        scene.Destroy(fake);
+        host.Step(1);
+        VectorAssert.Near(new Vector3(10, 0, 1), renderer.RenderMatrix().Translation);
+    }
+
+    [Fact]
     public void Headless_frames_decide_visibility_from_the_cameras_frusta_and_cull_distances()
     {
         var host = new HeadlessHost();
