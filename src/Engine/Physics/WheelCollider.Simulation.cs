@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleCity.Engine.Core;
 
 namespace ThrottleCity.Engine.Physics;
 
@@ -28,7 +29,14 @@ public sealed partial class WheelCollider
     /// <summary>Once a step: where the wheel sits on its body, from the transforms.</summary>
     internal void BeforeStep()
     {
-        rigidbody = GetComponentInParent<Rigidbody>();
+        // The body above is looked for again only once something above may have changed.
+        var version = StructureVersion.Current;
+        if (bodyVersion != version)
+        {
+            bodyAbove = GetComponentInParent<Rigidbody>();
+            bodyVersion = version;
+        }
+        rigidbody = bodyAbove;
         if (rigidbody is null || !rigidbody.IsLive)
         {
             rigidbody = null;
@@ -40,6 +48,9 @@ public sealed partial class WheelCollider
         mountLocal = Vector3.Transform(Transform.TransformPoint(Center) - bt.Position, inv);
         rotationLocal = inv * Transform.Rotation;
     }
+
+    private Rigidbody? bodyAbove;
+    private int bodyVersion;
 
     internal void ResetCount()
     {

@@ -42,6 +42,24 @@ public class WheelColliderTests
     }
 
     [Fact]
+    public void AWheelMovedOntoAnotherCarCarriesThatCarAndItsOldBodyLeavesIt()
+    {
+        var (rig, car) = CarOnRoad();
+        var other = new TestCar(rig, new Vector3(10f, 0.35f, 0f), 1000f, 4);
+        rig.Seconds(1f);
+        var wheel = car.Wheels[0];
+        Assert.Same(car.Body, wheel.AttachedRigidbody);
+
+        wheel.Transform.SetParent(other.Root.Transform, keepWorldPose: false);
+        rig.Step();
+        Assert.Same(other.Body, wheel.AttachedRigidbody);
+        rig.Scene.Destroy(other.Body);
+        rig.Step(2);
+        Assert.Null(wheel.AttachedRigidbody);
+        Assert.False(wheel.IsGrounded);
+    }
+
+    [Fact]
     public void MotorTorqueAcceleratesAndBrakeTorqueStops()
     {
         var (rig, car) = CarOnRoad();
