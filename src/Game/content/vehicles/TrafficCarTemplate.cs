@@ -66,7 +66,7 @@ public static class TrafficCarTemplate
                 w.Radius = d.WheelRadius;
                 w.Mass = d.Mass / 60f;
                 w.SuspensionDistance = 0.2f;
-                w.SuspensionSpring = new JointSpring(35000f, 4000f, 0.5f);
+                w.SuspensionSpring = Suspension(d);
             });
             (i < 2 ? handler.Config.FrontWheels : handler.Config.RearWheels).Add(w);
         }
@@ -119,6 +119,18 @@ public static class TrafficCarTemplate
         handler.EngineCruisePitch = 1.4f;
         root.AddComponent(handler);
         root.AddComponent(refs);
+    }
+
+    /// <summary>
+    /// The city car's spring and damper (35000, 4000); stiffer in proportion for a vehicle whose
+    /// body (lightened by the lane manager to a sixth) would press its springs past half their
+    /// travel, so a bus stands on its wheels instead of on its floor.
+    /// </summary>
+    private static JointSpring Suspension(TrafficCarDesign d)
+    {
+        var load = d.Mass / 6f * 9.81f / 4f;
+        var spring = MathF.Max(35000f, load / (0.2f * 0.25f));
+        return new JointSpring(spring, 4000f * spring / 35000f, 0.5f);
     }
 
     private static MeshRenderer Part(SceneObject root, string name, Vector3 at, Mesh mesh, Material material)
