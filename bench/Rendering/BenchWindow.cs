@@ -3,13 +3,13 @@ using ThrottleCity.Engine.Rendering;
 
 namespace ThrottleCity.Bench.Rendering;
 
-/// <summary>The window the frame-rate benches draw into: 1280×720, no frame cap, anti-aliasing as
-/// the quality level says.</summary>
+/// <summary>The window the frame-rate benches draw into: 1280×720 unless asked otherwise, no frame
+/// cap, anti-aliasing as the quality level says.</summary>
 internal static class BenchWindow
 {
     /// <summary>Opens the window for <paramref name="quality"/> (the app's level is set by the bench);
     /// false, with a message, without a display.</summary>
-    public static bool TryOpen(string title, int quality)
+    public static bool TryOpen(string title, int quality, int width = 1280, int height = 720)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -21,7 +21,7 @@ internal static class BenchWindow
         {
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         }
-        Raylib.InitWindow(1280, 720, title);
+        Raylib.InitWindow(width, height, title);
         Raylib.SetTargetFPS(0);
         return true;
     }

@@ -13,7 +13,8 @@ namespace ThrottleCity.Bench.gameplay;
 /// Renders the city scene with its HUD at 1280×720 while the vehicle rides, without vsync or a
 /// frame cap, and prints frames per second (mean and 95th percentile) and the simulation's share.
 /// Needs a display (xvfb-run). Options: --frames N (600), then --quality L (3); --render-scale P
-/// draws the 3D view at P % of the window (50..100; the level's own without it); --no-map turns the
+/// draws the 3D view at P % of the window (50..100; the level's own without it); --size WxH opens
+/// a window of that size instead (run xvfb-run with a screen as large); --no-map turns the
 /// mini-map camera off to show its share; --passes times each pass (waiting for the GPU at its
 /// end); --profile lists what each camera draws; --screenshot FILE saves the last frame. For
 /// experiments: BENCH_FAR=M sets the main camera's far plane and the fog's end, BENCH_MAPMASK=N
@@ -26,7 +27,10 @@ internal static class CityGameplayRenderBench
     {
         var frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1]) : 600;
         var quality = args.Length > 3 && args[2] == "--quality" ? int.Parse(args[3]) : 3;
-        if (!BenchWindow.TryOpen("Throttle City gameplay render bench", quality))
+        var sizeAt = Array.IndexOf(args, "--size");
+        var size = sizeAt >= 0 && sizeAt + 1 < args.Length ? args[sizeAt + 1].Split('x') : ["1280", "720"];
+        var (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
+        if (!BenchWindow.TryOpen("Throttle City gameplay render bench", quality, width, height))
         {
             return 1;
         }
@@ -49,7 +53,7 @@ internal static class CityGameplayRenderBench
         {
             city.Gm.MiniMap.Transform.GetChild(0).SceneObject.GetComponent<Camera>()!.CullingMask = int.Parse(mask);
         }
-        var screen = new Vector2(1280f, 720f);
+        var screen = new Vector2(width, height);
         UiSystem.Of(city.App).ScreenSize = screen;
         var renderer = new SceneRenderer();
         var passes = args.Contains("--passes") ? new PassTimer(renderer) : null;
@@ -63,10 +67,14 @@ internal static class CityGameplayRenderBench
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         double update = 0, scene = 0, hud = 0, present = 0;
+        // Processor time of every thread of the process, the software renderer's included: the
+        // work a frame costs, which a machine busy with other work stretches far less than the frame rate.
+        var cpuAtStart = TimeSpan.Zero;
         for (var f = 0; f < warmup + frames; f++)
         {
             if (f == warmup)
             {
+                cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
                 allocs.Start();
                 sampler?.Start();
             }
@@ -76,7 +84,7 @@ internal static class CityGameplayRenderBench
             var t1 = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            renderer.Render(city.App, 1280, 720);
+            renderer.Render(city.App, width, height);
             allocs.Charge("scene renderer");
             var t2 = clock.Elapsed.TotalSeconds;
             ui.Draw(city.App.Scene, screen, renderer);
@@ -104,6 +112,7 @@ internal static class CityGameplayRenderBench
             }
             last = now;
         }
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / frames;
         if (Environment.GetEnvironmentVariable("BENCH_TIMES") is { } dump)
         {
             File.WriteAllLines(dump, times.Select(t => (t * 1000).ToString("F2")));
@@ -111,11 +120,12 @@ internal static class CityGameplayRenderBench
         times.Sort();
         var mean = times.Average();
         var view = renderer.Stats.ViewPixels;
-        Console.WriteLine($"city scene with HUD, riding at {city.Gm.bikeScript!.speed:F0} (dashboard units), 1280x720, quality {quality}, "
+        Console.WriteLine($"city scene with HUD, riding at {city.Gm.bikeScript!.speed:F0} (dashboard units), {width}x{height}, quality {quality}, "
             + $"render scale {QualitySettings.Of(city.App).RenderScale * 100:F0} % ({view.Width}x{view.Height} 3D view)");
         Console.WriteLine($"fps: {1.0 / mean:F1} mean, {1.0 / times[(int)(times.Count * 0.95)]:F1} at the 95th percentile frame time ({frames} frames)");
         Console.WriteLine($"per frame: {update / frames * 1000:F3} ms simulation (app update), {scene / frames * 1000:F2} ms scene submit, "
             + $"{hud / frames * 1000:F2} ms HUD, {present / frames * 1000:F2} ms swap (the GPU finishing)");
+        Console.WriteLine($"processor time: {cpu:F1} ms per frame over all the process's threads");
         passes?.Print(frames);
         allocs.Print(frames);
         sampler?.Print();

@@ -56,6 +56,25 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
     }
 
     [WindowFact]
+    public void At_half_render_scale_the_view_is_drawn_at_half_size_and_stretched_over_the_whole_window()
+    {
+        var s = new RenderTestScene();
+        QualitySettings.Of(s.App).SetRenderScale(0.5f);
+        var frame = Draw(s);
+        Assert.Equal((WindowFixture.Width / 2, WindowFixture.Height / 2), renderer.Stats.ViewPixels);
+        // The same picture as at full size, upright and filling the window to its corners.
+        Near(RenderTestScene.Sky, frame[640, 4], 8);
+        Near(RenderTestScene.Ground, frame[640, 715], 8);
+        Near(RenderTestScene.Ground, frame[2, 717], 8);
+        Near(RenderTestScene.Red, At(frame, s.Camera, new Vector3(3, 1, 5)), 8);
+        Near(RenderTestScene.Blue, At(frame, s.Camera, new Vector3(-3, 1, 5)), 8);
+
+        QualitySettings.Of(s.App).SetRenderScale(null);
+        Draw(s);
+        Assert.Equal((WindowFixture.Width, WindowFixture.Height), renderer.Stats.ViewPixels);
+    }
+
+    [WindowFact]
     public void Additive_particles_and_light_glows_brighten_what_is_behind_them()
     {
         var s = new RenderTestScene();
