@@ -99,21 +99,25 @@ public sealed class MenuKeys : Behaviour
     }
 
     /// <summary>The pressable button closest to <paramref name="from"/> in the direction
-    /// <paramref name="way"/>, straight lines weighing less than sideways steps.</summary>
+    /// <paramref name="way"/>, straight lines weighing less than sideways steps. Sideways counts
+    /// the gap between the two buttons' edges, so a half-width button right below a full-width
+    /// one is straight below it, not off to one side.</summary>
     private Button? Nearest(Button from, Vector2 way)
     {
-        var origin = CentreOf(from);
+        if (RectOf(from) is not { } origin)
+        {
+            return null;
+        }
         Button? best = null;
         var bestScore = float.MaxValue;
-        foreach (var (button, centre) in Candidates())
+        foreach (var (button, rect) in Candidates())
         {
-            var d = centre - origin;
-            var along = Vector2.Dot(d, way);
+            var along = Vector2.Dot(rect.Center - origin.Center, way);
             if (button == from || along <= 1f)
             {
                 continue;
             }
-            var aside = MathF.Abs(d.X * way.Y - d.Y * way.X);
+            var aside = way.X != 0f ? Gap(origin.Y, origin.Bottom, rect.Y, rect.Bottom) : Gap(origin.X, origin.Right, rect.X, rect.Right);
             var score = along + aside * 2f;
             if (score < bestScore)
             {
@@ -124,13 +128,16 @@ public sealed class MenuKeys : Behaviour
         return best;
     }
 
-    private IEnumerable<(Button Button, Vector2 Centre)> Candidates()
+    /// <summary>The space between two spans on one axis; 0 when they overlap.</summary>
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
+
+    private IEnumerable<(Button Button, Rect Rect)> Candidates()
     {
         foreach (var b in Scene.FindObjectsOfType<Button>())
         {
-            if (Pressable(b))
+            if (Pressable(b) && RectOf(b) is { } rect)
             {
-                yield return (b, CentreOf(b));
+                yield return (b, rect);
             }
         }
     }
@@ -145,8 +152,7 @@ public sealed class MenuKeys : Behaviour
         return UiLayout.ScreenRect(b.SceneObject, ui.ScreenSize) is { } rect && ui.HitTest(Scene, rect.Center) == b;
     }
 
-    private Vector2 CentreOf(Button b) =>
-        UiLayout.ScreenRect(b.SceneObject, UiSystem.Of(App).ScreenSize)?.Center ?? Vector2.Zero;
+    private Rect? RectOf(Button b) => UiLayout.ScreenRect(b.SceneObject, UiSystem.Of(App).ScreenSize);
 
     private void SetFocus(Button? next)
     {

@@ -35,6 +35,25 @@ public sealed class PauseSettingsTests
         Assert.False(gm.PausePanel.ActiveSelf);
         Assert.Equal(1f, city.Host.Time.TimeScale);
 
+        // The keyboard alone: the pause menu's highlight down to SETTINGS, Enter, and in the
+        // settings the first arrow lights the master volume's step back.
+        city.Tap(Key.Escape);
+        var pauseKeys = gm.PausePanel.GetComponent<Game.frontend.MenuKeys>()!;
+        var walked = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            city.Tap(Key.Down);
+            walked.Add(pauseKeys.Focused!.Name);
+        }
+        Assert.Equal(["ResumeBtn", "RestartBtn", "SoundBtn", "MoreGamesBtn", "PauseSettingsBtn"], walked);
+        city.Tap(Key.Enter);
+        Assert.True(settings.IsOpen);
+        city.Tap(Key.Down);
+        city.Tap(Key.Enter);
+        Assert.Equal("90%", settings.ValueOf("Master"));
+        city.Tap(Key.Escape);
+        city.Tap(Key.Escape);
+
         // The view chosen is the one the next ride starts in; C moves it on and is kept too.
         city.Tap(Key.C);
         Assert.Equal(2, follow.Switch);
