@@ -64,5 +64,43 @@ public sealed class ControlsSystemTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_failed_write_warns_once_never_throws_and_the_next_change_tries_again()
+    {
+        // A file where the config directory should be: nothing can be written under it.
+        var blocked = Path.Combine(directory.FullName, "blocked");
+        File.WriteAllText(blocked, "");
+        var config = Path.Combine(blocked, "config");
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Sink(LogLevel level, string line)
+        {
+            if (line.Contains(config, StringComparison.Ordinal))
+            {
+                lines.Enqueue(line);
+            }
+        }
+        Log.AddSink(Sink);
+        try
+        {
+            var host = new HeadlessHost();
+            var controls = ControlsSystem.Keep(host.App, config);
+            var bindings = InputState.Of(host.App).Bindings;
+            bindings.Set(InputAction.Camera, 1, InputBinding.Of(Key.V));
+            host.Step(3);
+            Assert.False(controls.SaveIfChanged());
+            Assert.Single(lines);
+
+            File.Delete(blocked);
+            bindings.Set(InputAction.Camera, 1, InputBinding.Of(Key.B));
+            host.Step();
+            Assert.Contains("key:B", File.ReadAllText(Path.Combine(config, ControlsFile.FileName)), StringComparison.Ordinal);
+            Assert.Single(lines);
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+    }
+
     public void Dispose() => directory.Delete(recursive: true);
 }

@@ -81,6 +81,13 @@ public sealed class ControlsPanelTests : IDisposable
         var panel = city.Gm.controlsPanel;
         var bindings = city.Input.Bindings;
 
+        // CANCEL leaves both as they were.
+        Rebind(city, InputAction.Throttle, 1, Key.A);
+        UiTestDriver.Click(city.Host, "ConflictCancelBtn");
+        Assert.Null(panel.Pending);
+        Assert.Equal(InputBinding.Of(Key.W), bindings.Get(InputAction.Throttle, 1));
+        Assert.Equal(InputBinding.Of(Key.A), bindings.Get(InputAction.SteerLeft, 1));
+
         Rebind(city, InputAction.Throttle, 1, Key.A);
         Assert.Equal(new Conflict(InputAction.Throttle, 1, InputBinding.Of(Key.A), InputAction.SteerLeft, 1), panel.Pending);
         Assert.True(panel.IsMarked(InputAction.SteerLeft, 1));
