@@ -16,6 +16,9 @@ public partial class AICarHandler
     public AudioSource? EngineAudio;
 
     /// <summary>Engine pitch at a standstill and at cruising speed.</summary>
+    /// <summary>Looped siren of a patrol car, heard only when the engine is; optional.</summary>
+    public AudioSource? SirenAudio;
+
     public float EngineIdlePitch = 0.8f;
 
     public float EngineCruisePitch = 1.35f;
@@ -57,18 +60,20 @@ public partial class AICarHandler
     /// </summary>
     public void SetEngineAudible(bool audible)
     {
-        if (engineAudible == audible || EngineAudio is null)
+        if (engineAudible == audible || (EngineAudio is null && SirenAudio is null))
         {
             return;
         }
         engineAudible = audible;
         if (audible)
         {
-            EngineAudio.Play();
+            EngineAudio?.Play();
+            SirenAudio?.Play();
         }
         else
         {
-            EngineAudio.Stop();
+            EngineAudio?.Stop();
+            SirenAudio?.Stop();
         }
     }
 

@@ -115,6 +115,10 @@ public static class TrafficCarTemplate
             s.Clip = TrafficDamageAssets.Burning;
             s.Loop = true;
         });
+        if (d.Shape == CarShape.Police)
+        {
+            AddSirens(root, d, handler);
+        }
         handler.EngineIdlePitch = 0.75f;
         handler.EngineCruisePitch = 1.4f;
         root.AddComponent(handler);
@@ -131,6 +135,21 @@ public static class TrafficCarTemplate
         var load = d.Mass / 6f * 9.81f / 4f;
         var spring = MathF.Max(35000f, load / (0.2f * 0.25f));
         return new JointSpring(spring, 4000f * spring / 35000f, 0.5f);
+    }
+
+    /// <summary>
+    /// Flares over the light bar, blinking wherever the car is; its wail sounds only near the
+    /// player, with the engine, so a city of patrol cars costs the mixer one or two.
+    /// </summary>
+    private static void AddSirens(SceneObject root, TrafficCarDesign d, AICarHandler handler)
+    {
+        var bar = root.CreateChild("Sirens");
+        bar.Layer = GameLayers.Traffic;
+        bar.Transform.LocalPosition = new Vector3(0f, 0f, (d.ScreenTop + d.RearTop) * 0.5f);
+        SirenKit.Add(bar, d.RoofHeight + 0.16f, 0.6f, 1.2f, sound: true);
+        var wail = bar.GetComponent<AudioSource>()!;
+        wail.PlayOnAwake = false;
+        handler.SirenAudio = wail;
     }
 
     private static MeshRenderer Part(SceneObject root, string name, Vector3 at, Mesh mesh, Material material)

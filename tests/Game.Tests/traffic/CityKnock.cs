@@ -1,0 +1,129 @@
+using System.Numerics;
+using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Mathematics;
+using ThrottleCity.Engine.Navigation;
+using ThrottleCity.Engine.Physics;
+using ThrottleCity.Game.Tests.gameplay;
+using ThrottleCity.Game.traffic;
+
+namespace ThrottleCity.Game.Tests.traffic;
+
+/// <summary>
+/// The city scene with its traffic filled in, and the player's bike thrown sideways into traffic
+/// cars one at a time. Each knocked car gets a watcher that rides on it, so it stays in the
+/// closest calculation mode (the lane manager would otherwise take a car far from the bike back
+/// by itself) and the test sees only its own drive back.
+/// </summary>
+public sealed class CityKnock : IDisposable
+{
+    /// <summary>How fast the bike meets the car, m/s.</summary>
+    public const float HitSpeed = 20f;
+
+    public CityKnock()
+    {
+        City = new CityHost();
+        // The activator tops the city up a few vehicles a frame.
+        City.Seconds(6f);
+        Manager = City.Gm.trafficHandler.GetComponent<TrafficLaneManager>()!;
+        Mesh = NavigationSystem.For(City.Host.Scene)!;
+        Bike = City.Gm.Player!.GetComponent<Rigidbody>()!;
+    }
+
+    public CityHost City { get; }
+
+    public TrafficLaneManager Manager { get; }
+
+    public NavMesh Mesh { get; }
+
+    public Rigidbody Bike { get; }
+
+    /// <summary>Watchers riding on the knocked cars, by vehicle id.</summary>
+    public Dictionary<int, Transform> Watchers { get; } = [];
+
+    public IEnumerable<(TrafficLaneData Lane, AIVehicleLaneData Record)> Records =>
+        Manager.ActiveMapTrafficData!.RoadData.SelectMany(r => r.Lanes).SelectMany(l => l.ActiveAIVehicles.Select(v => (l, v)));
+
+    /// <summary>
+    /// On-lane cars moving at full lane speed mid-way along an ordinary road, apart from the cars
+    /// knocked already, nearest to <paramref name="near"/> first.
+    /// </summary>
+    public IEnumerable<VehicleTrafficData> MovingCars(Vector3 near) => Records
+        .Where(x => Manager.ActiveMapTrafficData!.RoadData[x.Lane.RoadID].IntersectionID < 0
+            && x.Record.VehicleSpeed >= 1f && x.Record.VehicleProgress is > 0.05f and < 0.5f
+            && x.Lane.Bezier!.GetLength(10, false) > 60f && !Watchers.ContainsKey(x.Record.VehicleID))
+        .Select(x => Manager.CarObjects[x.Record.VehicleID])
+        .Where(c => c.IsOnRoad && !c.CarHandler.IsDestroyed)
+        .OrderBy(c => Vector3.DistanceSquared(c.LastTargetPosition, near));
+
+    /// <summary>Puts a watcher on the car and waits until the lane manager has it in the closest mode.</summary>
+    public void Watch(VehicleTrafficData car)
+    {
+        var id = Manager.CarObjects.IndexOf(car);
+        var w = City.Host.Scene.CreateObject("Watcher " + id).Transform;
+        Watchers[id] = w;
+        Manager.AddMonitoredTransform(w);
+        Follow();
+        Assert.True(City.Host.RunUntil(() => { Follow(); return RecordOf(car).CalculationMode == 0; }, 6f), "the car never came near");
+    }
+
+    /// <summary>The bike, thrown from 3 m beside the moving car at where the car will be, until the car leaves its lane.</summary>
+    public void Knock(VehicleTrafficData car)
+    {
+        var t = car.VehicleObj.Transform;
+        var ahead = t.Forward * (RecordOf(car).VehicleSpeed * TrafficLaneManager.CruisingSpeed * 3f / HitSpeed);
+        var target = t.Position + ahead + Vector3.UnitY * 0.6f;
+        var from = target + t.Right * 3f;
+        Bike.IsKinematic = false;
+        Bike.Position = from;
+        Bike.Rotation = Rotation.LookRotation(-t.Right);
+        Bike.Velocity = -t.Right * HitSpeed;
+        Bike.AngularVelocity = Vector3.Zero;
+        Assert.True(City.Host.RunUntil(() => { Follow(); return !car.IsOnRoad; }, 0.6f), "the bike missed the car");
+        Park();
+    }
+
+    /// <summary>The bike held still high over the city, where it touches nothing.</summary>
+    public void Park()
+    {
+        Bike.IsKinematic = true;
+        Bike.Velocity = Vector3.Zero;
+        Bike.Position = new Vector3(Bike.Position.X, 400f, Bike.Position.Z);
+    }
+
+    /// <summary>Moves every watcher onto its car.</summary>
+    public void Follow()
+    {
+        foreach (var (id, w) in Watchers)
+        {
+            w.Position = Manager.CarObjects[id].VehicleRigidbody.Position;
+        }
+    }
+
+    public AIVehicleLaneData RecordOf(VehicleTrafficData car)
+    {
+        var id = Manager.CarObjects.IndexOf(car);
+        return Records.First(x => x.Record.VehicleID == id).Record;
+    }
+
+    /// <summary>What is wrong with where the car is now, or null: off the road, over or sunk into it.</summary>
+    public string? Trouble(VehicleTrafficData car)
+    {
+        var p = car.VehicleRigidbody.Position;
+        if (!Mesh.SamplePosition(p, 3f, out var road))
+        {
+            return $"left the road at {p}";
+        }
+        var flat = new Vector2(road.Position.X - p.X, road.Position.Z - p.Z).Length();
+        if (flat > 1.5f)
+        {
+            return $"{flat:F1} m off the road at {p}";
+        }
+        if (car.VehicleObj.Transform.Up.Y < 0.5f)
+        {
+            return $"on its side or roof at {p}";
+        }
+        return p.Y < road.Position.Y - 0.3f ? $"sunk into the road at {p}" : null;
+    }
+
+    public void Dispose() => City.Dispose();
+}
