@@ -20,7 +20,7 @@ public partial class AICarHandler
     /// <summary>
     /// Moves each resampled point into a lane: from the nearest road edge, the side the kerb lies
     /// on is found by probing round it for ground off the mesh, the road is crossed to its other
-    /// edge, and the point goes a quarter of the way across from one side or the other. A point
+    /// edge, and the point goes a quarter of the way across from the right-hand kerb. A point
     /// whose probes all stay on the mesh gives no waypoint. About fourteen frames a point.
     /// </summary>
     private IEnumerator PlaceInLanes(PhysicsWorld physics, NavMesh mesh, List<Vector3> FinalPaths, List<Vector3> PathTempStorage)
@@ -70,7 +70,10 @@ public partial class AICarHandler
                     {
                         continue;
                     }
-                    var share = MedianAngle < 180f ? 0.25f : 0.75f;
+                    // Off-mesh probes at under 180 degrees from the backward reference lie on the
+                    // left: the kerb found is the left one, and the point goes three quarters of the
+                    // way over from it, into the right-hand half where this city's traffic drives.
+                    var share = MedianAngle < 180f ? 0.75f : 0.25f;
                     if (mesh.SamplePosition(e + (f - e) * share, 15f, out var lane))
                     {
                         PathTempStorage.Add(lane.Position);

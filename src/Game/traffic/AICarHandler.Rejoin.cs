@@ -110,6 +110,7 @@ public partial class AICarHandler
             Log.Error("Failed to raycast final point. Final point not added to path list!");
         }
 
+        DropPassedPoints(PathTempStorage);
         PathData.GeneratedPath.Clear();
         PathData.GeneratedPath.AddRange(PathTempStorage);
         PathData.HasPathGenerated = true;
@@ -158,6 +159,25 @@ public partial class AICarHandler
             }
             last = c;
         }
+    }
+
+    /// <summary>
+    /// The vehicle drove on while its way was worked out, over many frames: the waypoints before
+    /// the one nearest to it now lie behind it, and a list that started there would turn it round.
+    /// The last point, on the lane, always stays.
+    /// </summary>
+    private void DropPassedPoints(List<Vector3> points)
+    {
+        var at = Transform.Position;
+        var nearest = 0;
+        for (var i = 1; i < points.Count - 1; i++)
+        {
+            if (Vector3.DistanceSquared(points[i], at) < Vector3.DistanceSquared(points[nearest], at))
+            {
+                nearest = i;
+            }
+        }
+        points.RemoveRange(0, Math.Min(nearest, Math.Max(points.Count - 1, 0)));
     }
 
     /// <summary>The ground 5 m above <paramref name="at"/> straight down (within 100 m), put on the mesh within 100 m.</summary>

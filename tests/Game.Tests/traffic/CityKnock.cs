@@ -10,9 +10,9 @@ namespace ThrottleCity.Game.Tests.traffic;
 
 /// <summary>
 /// The city scene with its traffic filled in, and the player's bike thrown sideways into traffic
-/// cars one at a time. Each knocked car gets a watcher that rides on it, so it stays in the
-/// closest calculation mode (the lane manager would otherwise take a car far from the bike back
-/// by itself) and the test sees only its own drive back.
+/// cars one at a time. Each knocked car gets a watcher 50 m over it, so it stays near (the lane
+/// manager would otherwise take a car far from the bike back by itself) while no watcher stands
+/// in a lane and holds its traffic up: the test sees only the car's own drive back.
 /// </summary>
 public sealed class CityKnock : IDisposable
 {
@@ -27,7 +27,12 @@ public sealed class CityKnock : IDisposable
         Manager = City.Gm.trafficHandler.GetComponent<TrafficLaneManager>()!;
         Mesh = NavigationSystem.For(City.Host.Scene)!;
         Bike = City.Gm.Player!.GetComponent<Rigidbody>()!;
+        Home = Bike.Position;
+        Park();
     }
+
+    /// <summary>Where the bike started, in the garage.</summary>
+    public Vector3 Home { get; }
 
     public CityHost City { get; }
 
@@ -55,15 +60,19 @@ public sealed class CityKnock : IDisposable
         .Where(c => c.IsOnRoad && !c.CarHandler.IsDestroyed)
         .OrderBy(c => Vector3.DistanceSquared(c.LastTargetPosition, near));
 
-    /// <summary>Puts a watcher on the car and waits until the lane manager has it in the closest mode.</summary>
+    /// <summary>Where a watcher rides over its car.</summary>
+    public static readonly Vector3 WatchFrom = new(0f, 50f, 0f);
+
+    /// <summary>Puts a watcher over the car and waits until the lane manager has it near, with collisions.</summary>
     public void Watch(VehicleTrafficData car)
     {
         var id = Manager.CarObjects.IndexOf(car);
         var w = City.Host.Scene.CreateObject("Watcher " + id).Transform;
+        w.Position = car.LastTargetPosition + WatchFrom;
         Watchers[id] = w;
         Manager.AddMonitoredTransform(w);
         Follow();
-        Assert.True(City.Host.RunUntil(() => { Follow(); return RecordOf(car).CalculationMode == 0; }, 6f), "the car never came near");
+        Assert.True(City.Host.RunUntil(() => { Follow(); return RecordOf(car).CalculationMode <= 1; }, 6f), "the car never came near");
     }
 
     /// <summary>The bike, thrown from 3 m beside the moving car at where the car will be, until the car leaves its lane.</summary>
@@ -82,20 +91,25 @@ public sealed class CityKnock : IDisposable
         Park();
     }
 
-    /// <summary>The bike held still high over the city, where it touches nothing.</summary>
+    /// <summary>
+    /// The bike held still over its garage, high enough to touch nothing and to be too far for the
+    /// traffic below to look out for it in their lanes, near enough to keep that traffic going.
+    /// </summary>
     public void Park()
     {
         Bike.IsKinematic = true;
         Bike.Velocity = Vector3.Zero;
-        Bike.Position = new Vector3(Bike.Position.X, 400f, Bike.Position.Z);
+        Bike.Position = Home + WatchFrom;
     }
 
-    /// <summary>Moves every watcher onto its car.</summary>
+    /// <summary>Moves every watcher over its car (over its lane point while the car is parked out of the way).</summary>
     public void Follow()
     {
         foreach (var (id, w) in Watchers)
         {
-            w.Position = Manager.CarObjects[id].VehicleRigidbody.Position;
+            var car = Manager.CarObjects[id];
+            var p = car.VehicleRigidbody.Position;
+            w.Position = (p == Manager.DespawnCarPosition ? car.LastTargetPosition : p) + WatchFrom;
         }
     }
 

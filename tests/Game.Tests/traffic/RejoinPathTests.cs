@@ -65,7 +65,7 @@ public class RejoinPathTests
         Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void The_way_back_is_resampled_every_20_m_moved_a_quarter_of_the_road_in_from_a_kerb_and_ends_at_the_lane_point()
+    public void The_way_back_is_resampled_every_20_m_moved_a_quarter_of_the_road_in_from_the_right_hand_kerb_and_ends_at_the_lane_point()
     {
         var road = new Road();
         road.Car.PathData.CurPathId = 3;
@@ -74,10 +74,10 @@ public class RejoinPathTests
         Assert.Equal(6, path.GeneratedPath.Count);
         for (var i = 0; i < 5; i++)
         {
-            // The kerb probes find the pavement on the right; the point goes three quarters of the way
+            // The kerb probes find the pavement on the right; the point goes a quarter of the way
             // across from it. The probes lean back towards the last point, so the crossing slants a little.
             var p = path.GeneratedPath[i];
-            Assert.Equal(-2.5f, p.X, 0.05f);
+            Assert.Equal(2.5f, p.X, 0.05f);
             Assert.Equal(0f, p.Y, 0.05f);
             Assert.InRange(p.Z, 20f * i - 1.5f, 20f * i + 1.5f);
         }
@@ -95,8 +95,22 @@ public class RejoinPathTests
         Assert.True(road.Generate(new Vector3(2.5f, 0f, 15f)) > 0);
         var points = road.Car.PathData.GeneratedPath;
         Assert.Equal(2, points.Count);
-        Near(new Vector3(-2.5f, 0f, 0f), points[0]);
+        Near(new Vector3(2.5f, 0f, 0f), points[0]);
         Near(new Vector3(2.5f, 0f, 15f), points[1]);
+    }
+
+    [Fact]
+    public void Points_the_car_has_driven_past_while_its_way_was_worked_out_are_left_out()
+    {
+        var road = new Road();
+        road.Car.StartRoutine(road.Car.GeneratePath(new Vector3(2.5f, 0f, 100f)));
+        road.Host.Step(3);
+        road.Car.Transform.Position = new Vector3(2.5f, 0f, 45f);
+        Assert.True(road.Host.RunUntil(() => road.Car.PathData.HasPathGenerated, 5f));
+        var points = road.Car.PathData.GeneratedPath;
+        Assert.Equal(4, points.Count);
+        Assert.InRange(points[0].Z, 38.5f, 41.5f);
+        Near(new Vector3(2.5f, 0f, 100f), points[^1]);
     }
 
     [Fact]
