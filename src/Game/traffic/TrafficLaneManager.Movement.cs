@@ -55,10 +55,11 @@ public partial class TrafficLaneManager
                     Reclaim(car);
                 }
             }
-            if (TrafficActionWhenHit != ActionWhenHit.SmartAIDynamicallyRejoin)
-            {
-                return;
-            }
+            // The record waits where its car left the lane: the traffic behind queues at the
+            // wreck instead of driving through it, and the car drives back to a point it can reach
+            // (one racing on at cruising speed would outrun it). It sets off from a standstill.
+            v.VehicleSpeed = 0f;
+            return;
         }
         car.Speed = v.VehicleSpeed;
         var pos = default(System.Numerics.Vector3);

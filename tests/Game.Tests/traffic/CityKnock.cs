@@ -42,8 +42,8 @@ public sealed class CityKnock : IDisposable
 
     public Rigidbody Bike { get; }
 
-    /// <summary>Watchers riding on the knocked cars, by vehicle id.</summary>
-    public Dictionary<int, Transform> Watchers { get; } = [];
+    /// <summary>Watchers riding over the knocked cars, by vehicle id, with where each rides from its car.</summary>
+    public Dictionary<int, (Transform Watcher, Vector3 Offset)> Watchers { get; } = [];
 
     public IEnumerable<(TrafficLaneData Lane, AIVehicleLaneData Record)> Records =>
         Manager.ActiveMapTrafficData!.RoadData.SelectMany(r => r.Lanes).SelectMany(l => l.ActiveAIVehicles.Select(v => (l, v)));
@@ -54,7 +54,7 @@ public sealed class CityKnock : IDisposable
     /// </summary>
     public IEnumerable<VehicleTrafficData> MovingCars(Vector3 near) => Records
         .Where(x => Manager.ActiveMapTrafficData!.RoadData[x.Lane.RoadID].IntersectionID < 0
-            && x.Record.VehicleSpeed >= 1f && x.Record.VehicleProgress is > 0.05f and < 0.5f
+            && x.Record.CalculationMode < 3 && x.Record.VehicleSpeed >= 1f && x.Record.VehicleProgress is > 0.05f and < 0.5f
             && x.Lane.Bezier!.GetLength(10, false) > 60f && !Watchers.ContainsKey(x.Record.VehicleID))
         .Select(x => Manager.CarObjects[x.Record.VehicleID])
         .Where(c => c.IsOnRoad && !c.CarHandler.IsDestroyed)
@@ -63,20 +63,30 @@ public sealed class CityKnock : IDisposable
     /// <summary>Where a watcher rides over its car.</summary>
     public static readonly Vector3 WatchFrom = new(0f, 50f, 0f);
 
-    /// <summary>Puts a watcher over the car and waits until the lane manager has it near, with collisions.</summary>
-    public void Watch(VehicleTrafficData car)
+    /// <summary>
+    /// Puts a watcher over the car (or at <paramref name="offset"/> from it) and waits until the lane
+    /// manager has the car in mode <paramref name="mode"/> or nearer: with collisions from mode 1 on.
+    /// </summary>
+    public void Watch(VehicleTrafficData car, Vector3? offset = null, int mode = 1)
     {
         var id = Manager.CarObjects.IndexOf(car);
         var w = City.Host.Scene.CreateObject("Watcher " + id).Transform;
-        w.Position = car.LastTargetPosition + WatchFrom;
-        Watchers[id] = w;
+        Watchers[id] = (w, offset ?? WatchFrom);
         Manager.AddMonitoredTransform(w);
         Follow();
-        Assert.True(City.Host.RunUntil(() => { Follow(); return RecordOf(car).CalculationMode <= 1; }, 6f), "the car never came near");
+        Assert.True(RunUntil(() => RecordOf(car).CalculationMode <= mode, 6f), "the car never came near");
     }
 
-    /// <summary>The bike, thrown from 3 m beside the moving car at where the car will be, until the car leaves its lane.</summary>
-    public void Knock(VehicleTrafficData car)
+    /// <summary>
+    /// The bike, thrown from 3 m beside the moving car at where the car will be, until the car
+    /// leaves its lane. The car rides its lane as a kinematic body, so the bike only bounces off;
+    /// the shove that follows (5 m/s to the side, turning; more would throw it off the narrower streets) is what a harder knock gives it, so it
+    /// has somewhere to drive back from.
+    /// </summary>
+    public void Knock(VehicleTrafficData car) => Assert.True(TryKnock(car), "the bike missed the car");
+
+    /// <summary>As <see cref="Knock"/>; false when the bike missed (something else was in its way).</summary>
+    public bool TryKnock(VehicleTrafficData car)
     {
         var t = car.VehicleObj.Transform;
         var ahead = t.Forward * (RecordOf(car).VehicleSpeed * TrafficLaneManager.CruisingSpeed * 3f / HitSpeed);
@@ -87,9 +97,22 @@ public sealed class CityKnock : IDisposable
         Bike.Rotation = Rotation.LookRotation(-t.Right);
         Bike.Velocity = -t.Right * HitSpeed;
         Bike.AngularVelocity = Vector3.Zero;
-        Assert.True(City.Host.RunUntil(() => { Follow(); return !car.IsOnRoad; }, 0.6f), "the bike missed the car");
+        if (!RunUntil(() => !car.IsOnRoad, 0.6f))
+        {
+            Park();
+            return false;
+        }
+        var body = car.VehicleRigidbody;
+        body.Velocity = -t.Right * Shove;
+        body.AngularVelocity = new Vector3(0f, 0.6f, 0f);
+        Knocked.Add(car);
+        KnockedAt[car] = City.Host.Time.GameTimePrecise;
         Park();
+        return true;
     }
+
+    /// <summary>Sideways speed the knocked car is given, m/s.</summary>
+    public const float Shove = 5f;
 
     /// <summary>
     /// The bike held still over its garage, high enough to touch nothing and to be too far for the
@@ -102,14 +125,71 @@ public sealed class CityKnock : IDisposable
         Bike.Position = Home + WatchFrom;
     }
 
+    /// <summary>The cars knocked off so far, in order.</summary>
+    public List<VehicleTrafficData> Knocked { get; } = [];
+
+    /// <summary>When each car was knocked off, game time.</summary>
+    public Dictionary<VehicleTrafficData, double> KnockedAt { get; } = [];
+
+    /// <summary>Knocked cars seen with waypoints to drive.</summary>
+    public HashSet<VehicleTrafficData> WithWaypoints { get; } = [];
+
+    /// <summary>Knocked cars back under lane control, with the game time they were first seen back.</summary>
+    public Dictionary<VehicleTrafficData, double> Back { get; } = [];
+
+    /// <summary>Everything seen wrong with a knocked car while it was off its lane.</summary>
+    public List<string> Troubles { get; } = [];
+
+    /// <summary>One frame: the watchers follow their cars and every knocked car off its lane is looked at.</summary>
+    public void Step()
+    {
+        City.Host.Step();
+        Follow();
+        var now = City.Host.Time.GameTimePrecise;
+        foreach (var car in Knocked)
+        {
+            if (Back.ContainsKey(car))
+            {
+                continue;
+            }
+            if (car.IsOnRoad)
+            {
+                Back[car] = now;
+                continue;
+            }
+            if (car.CarHandler.PathData is { HasPathGenerated: true, GeneratedPath.Count: > 0 })
+            {
+                WithWaypoints.Add(car);
+            }
+            if (Trouble(car) is { } wrong)
+            {
+                Troubles.Add($"car {Manager.CarObjects.IndexOf(car)} ({car.VehicleObj.Name}) {now - KnockedAt[car]:F1} s after its knock: {wrong}");
+            }
+        }
+    }
+
+    /// <summary>Steps until the condition holds, at most <paramref name="seconds"/> of game time.</summary>
+    public bool RunUntil(Func<bool> condition, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += CityHost.Frame)
+        {
+            Step();
+            if (condition())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Moves every watcher over its car (over its lane point while the car is parked out of the way).</summary>
     public void Follow()
     {
-        foreach (var (id, w) in Watchers)
+        foreach (var (id, (w, offset)) in Watchers)
         {
             var car = Manager.CarObjects[id];
             var p = car.VehicleRigidbody.Position;
-            w.Position = (p == Manager.DespawnCarPosition ? car.LastTargetPosition : p) + WatchFrom;
+            w.Position = (p == Manager.DespawnCarPosition ? car.LastTargetPosition : p) + offset;
         }
     }
 

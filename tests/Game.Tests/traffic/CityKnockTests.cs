@@ -12,34 +12,24 @@ public sealed class CityKnockTests(CityKnock city, ITestOutputHelper output) : I
 {
     private const float Limit = 60f;
 
-    /// <summary>Runs until every car is back under lane control or the time is up; the seconds each took.</summary>
-    private Dictionary<VehicleTrafficData, float> DriveBack(List<VehicleTrafficData> cars, List<string> trouble)
+    /// <summary>Runs until every knocked car is back under lane control or a minute has passed since the last knock.</summary>
+    private void DriveBack(List<VehicleTrafficData> cars)
     {
-        var back = new Dictionary<VehicleTrafficData, float>();
-        var waypoints = new HashSet<VehicleTrafficData>();
-        for (var t = 0f; t < Limit && back.Count < cars.Count; t += 0.02f)
+        var knockedAt = city.City.Host.Time.GameTimePrecise;
+        city.RunUntil(() => cars.All(city.Back.ContainsKey), Limit);
+        foreach (var c in cars)
         {
-            city.City.Host.Step();
-            city.Follow();
-            foreach (var car in cars.Where(c => !back.ContainsKey(c)))
-            {
-                if (car.IsOnRoad)
-                {
-                    back[car] = t;
-                    continue;
-                }
-                if (car.CarHandler.PathData.HasPathGenerated && car.CarHandler.PathData.GeneratedPath.Count > 0)
-                {
-                    waypoints.Add(car);
-                }
-                if (city.Trouble(car) is { } wrong)
-                {
-                    trouble.Add($"car {city.Manager.CarObjects.IndexOf(car)} after {t:F1} s: {wrong}");
-                }
-            }
+            var back = city.Back.TryGetValue(c, out var at) ? $"back {at - knockedAt:F1} s after the last knock" : "not back";
+            output.WriteLine($"car {city.Manager.CarObjects.IndexOf(c)} ({c.VehicleObj.Name}): {back}, {Vector3.Distance(c.VehicleRigidbody.Position, c.LastTargetPosition):F1} m from its lane point");
         }
-        Assert.All(cars, c => Assert.Contains(c, waypoints));
-        return back;
+        var trouble = city.Troubles.Where(t => cars.Any(c => t.StartsWith($"car {city.Manager.CarObjects.IndexOf(c)} ", StringComparison.Ordinal))).ToList();
+        foreach (var first in trouble.GroupBy(t => t[..t.IndexOf(')')]).Select(g => g.First()))
+        {
+            output.WriteLine(first);
+        }
+        Assert.Empty(trouble);
+        Assert.All(cars, c => Assert.Contains(c, city.WithWaypoints));
+        Assert.All(cars, c => Assert.True(city.Back.ContainsKey(c), $"car {city.Manager.CarObjects.IndexOf(c)} still off its lane after {Limit} s at {c.VehicleRigidbody.Position}"));
     }
 
     [Fact]
@@ -47,16 +37,11 @@ public sealed class CityKnockTests(CityKnock city, ITestOutputHelper output) : I
     {
         var car = city.MovingCars(city.Home).First();
         city.Watch(car);
-        var from = car.VehicleRigidbody.Position;
         city.Knock(car);
         Assert.False(car.IsOnRoad);
         Assert.InRange(car.CarHandler.VehicleHealth, 0.7f, 0.9f);
 
-        var trouble = new List<string>();
-        var back = DriveBack([car], trouble);
-        Assert.Empty(trouble);
-        Assert.True(back.ContainsKey(car), $"still off its lane after {Limit} s at {car.VehicleRigidbody.Position}");
-        output.WriteLine($"back on its lane after {back[car]:F1} s, {Vector3.Distance(from, car.VehicleRigidbody.Position):F0} m from the hit");
+        DriveBack([car]);
         // Handed back by its own drive, not taken back by the lane manager (which would make it as new).
         Assert.True(city.RecordOf(car).CalculationMode <= 1);
         Assert.True(car.CarHandler.VehicleHealth < 1f);
@@ -68,18 +53,17 @@ public sealed class CityKnockTests(CityKnock city, ITestOutputHelper output) : I
     public void Twenty_cars_knocked_off_in_a_row_all_find_their_lanes_again_and_none_is_left_stuck_over_or_sunk()
     {
         var cars = new List<VehicleTrafficData>();
-        for (var i = 0; i < 20; i++)
+        for (var tries = 0; cars.Count < 20 && tries < 40; tries++)
         {
             var car = city.MovingCars(city.Home).First();
             city.Watch(car);
-            city.Knock(car);
-            cars.Add(car);
+            if (city.TryKnock(car))
+            {
+                cars.Add(car);
+            }
         }
-        var trouble = new List<string>();
-        var back = DriveBack(cars, trouble);
-        output.WriteLine($"{back.Count} of {cars.Count} back; slowest {(back.Count > 0 ? back.Values.Max() : 0f):F1} s; trouble: {string.Join("; ", trouble.Take(10))}");
-        Assert.Empty(trouble);
-        Assert.Equal(cars.Count, back.Count);
+        Assert.Equal(20, cars.Count);
+        DriveBack(cars);
         Assert.All(cars, c => Assert.True(c.VehicleRigidbody.IsKinematic));
     }
 
@@ -87,15 +71,15 @@ public sealed class CityKnockTests(CityKnock city, ITestOutputHelper output) : I
     public void A_police_car_drives_in_the_city_with_its_lights_blinking_and_its_siren_wailing_near_the_player()
     {
         var police = city.MovingCars(city.Home).First(c => c.VehicleObj.Name == "Police");
-        city.Watch(police);
+        // Near enough to be heard, beside its lane rather than in it, where it would stop for the watcher.
+        city.Watch(police, police.VehicleObj.Transform.Right * 20f + Vector3.UnitY * 10f, mode: 0);
         var sirens = police.VehicleObj.GetComponentInChildren<policeSirens>()!;
         var flare = sirens.Sirens[0]!;
         var from = police.VehicleObj.Transform.Position;
         var seen = new HashSet<bool>();
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < 100; i++)
         {
-            city.City.Host.Step(2);
-            city.Follow();
+            city.Step();
             seen.Add(flare.Brightness > 0f);
         }
         Assert.Equal([true, false], seen.Order().Reverse());
