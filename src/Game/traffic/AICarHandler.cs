@@ -137,6 +137,13 @@ public partial class AICarHandler : Behaviour
         UpdateOnLaneEffects();
         if (Lanes?.TrafficActionWhenHit == ActionWhenHit.SmartAIDynamicallyRejoin && SelfVehicleData is { IsOnRoad: false })
         {
+            if (!PathData.HasPathGenerated)
+            {
+                // Knocked off and still without a way back: it stands on its brakes rather than
+                // coasting on at its lane speed, round the next bend and off the road.
+                HoldBrakes();
+                return;
+            }
             UpdateAIInputs();
             UpdateVehicle();
             UpdateRaycasts();

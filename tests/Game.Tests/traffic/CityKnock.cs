@@ -80,7 +80,7 @@ public sealed class CityKnock : IDisposable
     /// <summary>
     /// The bike, thrown from 3 m beside the moving car at where the car will be, until the car
     /// leaves its lane. The car rides its lane as a kinematic body, so the bike only bounces off;
-    /// the shove that follows (5 m/s to the side, turning; more would throw it off the narrower streets) is what a harder knock gives it, so it
+    /// the shove that follows (5 m/s to the side; more, or a spin that turns the slide into a roll, would throw it off the narrower streets before it drives) is what a harder knock gives it, so it
     /// has somewhere to drive back from.
     /// </summary>
     public void Knock(VehicleTrafficData car) => Assert.True(TryKnock(car), "the bike missed the car");
@@ -104,7 +104,6 @@ public sealed class CityKnock : IDisposable
         }
         var body = car.VehicleRigidbody;
         body.Velocity = -t.Right * Shove;
-        body.AngularVelocity = new Vector3(0f, 0.6f, 0f);
         Knocked.Add(car);
         KnockedAt[car] = City.Host.Time.GameTimePrecise;
         Park();

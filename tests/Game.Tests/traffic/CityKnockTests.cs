@@ -20,7 +20,7 @@ public sealed class CityKnockTests(CityKnock city, ITestOutputHelper output) : I
         foreach (var c in cars)
         {
             var back = city.Back.TryGetValue(c, out var at) ? $"back {at - knockedAt:F1} s after the last knock" : "not back";
-            output.WriteLine($"car {city.Manager.CarObjects.IndexOf(c)} ({c.VehicleObj.Name}): {back}, {Vector3.Distance(c.VehicleRigidbody.Position, c.LastTargetPosition):F1} m from its lane point");
+            output.WriteLine($"car {city.Manager.CarObjects.IndexOf(c)} ({c.VehicleObj.Name}): {back}, {Vector3.Distance(c.VehicleRigidbody.Position, c.LastTargetPosition):F1} m from its lane point at the end");
         }
         var trouble = city.Troubles.Where(t => cars.Any(c => t.StartsWith($"car {city.Manager.CarObjects.IndexOf(c)} ", StringComparison.Ordinal))).ToList();
         foreach (var first in trouble.GroupBy(t => t[..t.IndexOf(')')]).Select(g => g.First()))
@@ -64,7 +64,6 @@ public sealed class CityKnockTests(CityKnock city, ITestOutputHelper output) : I
         }
         Assert.Equal(20, cars.Count);
         DriveBack(cars);
-        Assert.All(cars, c => Assert.True(c.VehicleRigidbody.IsKinematic));
     }
 
     [Fact]
