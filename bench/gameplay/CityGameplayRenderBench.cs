@@ -15,7 +15,9 @@ namespace ThrottleCity.Bench.gameplay;
 /// Needs a display (xvfb-run). Options: --frames N (600), then --quality L (3); --render-scale P
 /// draws the 3D view at P % of the window (50..100; the level's own without it); --size WxH opens
 /// a window of that size instead (run xvfb-run with a screen as large); --no-map turns the
-/// mini-map camera off to show its share; --passes times each pass (waiting for the GPU at its
+/// mini-map camera off to show its share; --warmup N frames before counting (60; first uploads
+/// and pools fill during the warm-up, so a short one charges them to the counted frames); --passes
+/// times each pass (waiting for the GPU at its
 /// end); --profile lists what each camera draws; --screenshot FILE saves the last frame. For
 /// experiments: BENCH_FAR=M sets the main camera's far plane and the fog's end, BENCH_MAPMASK=N
 /// the mini-map's culling mask, BENCH_TIMES=FILE writes every frame time (ms). Prints the bytes each
@@ -62,7 +64,8 @@ internal static class CityGameplayRenderBench
         var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
         var allocs = new AllocationMeter();
         using var sampler = args.Contains("--allocs") ? new AllocationSampler() : null;
-        const int warmup = 60;
+        var warmupAt = Array.IndexOf(args, "--warmup");
+        var warmup = warmupAt >= 0 && warmupAt + 1 < args.Length ? int.Parse(args[warmupAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 60;
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;

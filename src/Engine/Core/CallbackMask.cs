@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace ThrottleCity.Engine.Core;
 
-/// <summary>Which per-frame (and app pause) callbacks a behaviour type overrides, found once per type.</summary>
+/// <summary>Which per-frame (app pause, collision) callbacks a behaviour type overrides, found once per type.</summary>
 [Flags]
 internal enum CallbackMask
 {
@@ -12,6 +12,8 @@ internal enum CallbackMask
     PhysicsStep = 2,
     LateUpdate = 4,
     AppPause = 8,
+    CollisionEnter = 16,
+    CollisionExit = 32,
 }
 
 internal static class CallbackMasks
@@ -38,6 +40,14 @@ internal static class CallbackMasks
         if (Overrides(type, nameof(Behaviour.OnAppPause), typeof(bool)))
         {
             mask |= CallbackMask.AppPause;
+        }
+        if (Overrides(type, nameof(Behaviour.OnCollisionEnter), typeof(Physics.Collision)))
+        {
+            mask |= CallbackMask.CollisionEnter;
+        }
+        if (Overrides(type, nameof(Behaviour.OnCollisionExit), typeof(Physics.Collision)))
+        {
+            mask |= CallbackMask.CollisionExit;
         }
         return mask;
     }

@@ -20,7 +20,7 @@ public abstract partial class Collider
         body.Position = p;
         body.Orientation = q;
         BuildStaticShapes();
-        body.AddShapes(Shapes, MassInertiaUpdateMode.Preserve);
+        BodyShapes.Add(body, Shapes);
         foreach (var s in Shapes)
         {
             w.RegisterShape(s, this);

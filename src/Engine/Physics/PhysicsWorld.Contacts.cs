@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleCity.Engine.Core;
 using Jitter2.Dynamics;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -55,8 +56,8 @@ public sealed partial class PhysicsWorld
             contactCounts.Remove(key);
             if (count == 1)
             {
-                pendingContacts.Add(new PendingContact(a, new Collision(b, Vector3.Zero, []), false));
-                pendingContacts.Add(new PendingContact(b, new Collision(a, Vector3.Zero, []), false));
+                pendingContacts.Add(new PendingContact(a, b, Vector3.Zero, false));
+                pendingContacts.Add(new PendingContact(b, a, Vector3.Zero, false));
             }
         }
         else
@@ -69,9 +70,8 @@ public sealed partial class PhysicsWorld
     {
         var body1 = arbiter.Body1;
         var body2 = arbiter.Body2;
-        var n = (cd.UsageMask & ContactData.MaskContactAll) == 0 ? 0 : System.Numerics.BitOperations.PopCount(cd.UsageMask & 0xF);
-        var forA = new ContactPoint[n];
-        var forB = new ContactPoint[n];
+        var forA = new PendingContact(a, b, Vector3.Zero, true);
+        var forB = new PendingContact(b, a, Vector3.Zero, true);
         var relative = Vector3.Zero;
         var k = 0;
         for (var i = 0; i < 4; i++)
@@ -88,8 +88,8 @@ public sealed partial class PhysicsWorld
             Vector3 normal = c.Normal;
             var point = (p1 + p2) * 0.5f;
             var separation = -Vector3.Dot(p1 - p2, normal);
-            forA[k] = new ContactPoint(point, -normal, separation);
-            forB[k] = new ContactPoint(point, normal, separation);
+            forA.Points[k] = new ContactPoint(point, -normal, separation);
+            forB.Points[k] = new ContactPoint(point, normal, separation);
             if (k == 0)
             {
                 var v1 = (Vector3)body1.Velocity + Vector3.Cross(body1.AngularVelocity, r1);
@@ -98,8 +98,11 @@ public sealed partial class PhysicsWorld
             }
             k++;
         }
-        pendingContacts.Add(new PendingContact(a, new Collision(b, relative, forA), true));
-        pendingContacts.Add(new PendingContact(b, new Collision(a, -relative, forB), true));
+        forA.Count = forB.Count = k;
+        forA.Relative = relative;
+        forB.Relative = -relative;
+        pendingContacts.Add(forA);
+        pendingContacts.Add(forB);
     }
 
     private static bool BelongsTo(Collider c, JRigidBody body) =>
@@ -107,12 +110,21 @@ public sealed partial class PhysicsWorld
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
+    /// <summary>Hands each new and ended contact to its side's behaviours. The collision record
+    /// is made only when one of them listens for that kind, so contacts with the city's static
+    /// colliders and ends that nobody hears cost nothing.</summary>
     private void DeliverContacts()
     {
         for (var i = 0; i < pendingContacts.Count; i++)
         {
             var p = pendingContacts[i];
-            Send(p.Self, p.Enter ? PhysicsMessage.CollisionEnter : PhysicsMessage.CollisionExit, p.Collision.Collider, p.Collision);
+            CollectReceivers(p.Self);
+            if (ReceiversListen(p.Enter ? CallbackMask.CollisionEnter : CallbackMask.CollisionExit))
+            {
+                var points = p.Count == 0 ? [] : ((ReadOnlySpan<ContactPoint>)p.Points)[..p.Count].ToArray();
+                Raise(p.Enter ? PhysicsMessage.CollisionEnter : PhysicsMessage.CollisionExit, p.Other, new Collision(p.Other, p.Relative, points));
+            }
+            receivers.Clear();
         }
         pendingContacts.Clear();
     }
@@ -138,5 +150,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private readonly record struct PendingContact(Collider Self, Collision Collision, bool Enter);
+    /// <summary>A contact as one side will hear it, its points kept inline until someone listens.</summary>
+    private struct PendingContact(Collider self, Collider other, Vector3 relative, bool enter)
+    {
+        public readonly Collider Self = self;
+        public readonly Collider Other = other;
+        public readonly bool Enter = enter;
+        public Vector3 Relative = relative;
+        public int Count;
+        public FourPoints Points;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    private struct FourPoints
+    {
+        private ContactPoint first;
+    }
 }

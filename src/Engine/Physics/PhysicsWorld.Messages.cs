@@ -10,6 +10,12 @@ public sealed partial class PhysicsWorld
     /// the rigid body's object it belonged to.</summary>
     private void Send(Collider self, PhysicsMessage kind, Collider other, Collision? collision)
     {
+        CollectReceivers(self);
+        Raise(kind, other, collision);
+    }
+
+    private void CollectReceivers(Collider self)
+    {
         receivers.Clear();
         Collect(self.SceneObject);
         var bodyObject = self.BodyObject;
@@ -17,6 +23,23 @@ public sealed partial class PhysicsWorld
         {
             Collect(bodyObject);
         }
+    }
+
+    /// <summary>Whether a collected receiver overrides the callback of <paramref name="kind"/>.</summary>
+    private bool ReceiversListen(CallbackMask kind)
+    {
+        for (var i = 0; i < receivers.Count; i++)
+        {
+            if ((CallbackMasks.Of(receivers[i].GetType()) & kind) != 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Raise(PhysicsMessage kind, Collider other, Collision? collision)
+    {
         for (var i = 0; i < receivers.Count; i++)
         {
             var b = receivers[i];

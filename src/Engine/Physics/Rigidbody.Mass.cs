@@ -56,7 +56,7 @@ public sealed partial class Rigidbody
         }
         if (detectCollisions)
         {
-            body!.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            BodyShapes.Add(body!, c.Shapes);
         }
         colliders.Add(c);
         RebuildMass();
@@ -70,7 +70,7 @@ public sealed partial class Rigidbody
         }
         if (detectCollisions && body is not null)
         {
-            body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            BodyShapes.Remove(body, c.Shapes);
         }
         RebuildMass();
     }
@@ -81,10 +81,7 @@ public sealed partial class Rigidbody
     {
         foreach (var c in colliders)
         {
-            for (var i = 0; i < c.Shapes.Count; i++)
-            {
-                body!.AddShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
-            }
+            BodyShapes.Add(body!, c.Shapes);
         }
     }
 
@@ -92,14 +89,7 @@ public sealed partial class Rigidbody
     {
         foreach (var c in colliders)
         {
-            if (c.Shapes.Count == 1)
-            {
-                body!.RemoveShape(c.Shapes[0], MassInertiaUpdateMode.Preserve);
-            }
-            else
-            {
-                body!.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-            }
+            BodyShapes.Remove(body!, c.Shapes);
             physics!.ForgetContacts(c);
         }
     }

@@ -9,10 +9,12 @@ namespace ThrottleCity.Engine.Tests.Core;
 
 public class SteadyFrameTests
 {
-    /// <summary>Every third frame switches its lamp on or off; also runs a routine and a repeating call.</summary>
+    /// <summary>Every third frame switches its lamp on or off and takes its prop out of physics or
+    /// puts it back, as props out of view leave physics; also runs a routine and a repeating call.</summary>
     private sealed class Blinker : Behaviour
     {
         public SceneObject Lamp = null!;
+        public Rigidbody Prop = null!;
         public int Frames;
         public int Ticks;
 
@@ -27,6 +29,8 @@ public class SteadyFrameTests
             if (Frames % 3 == 0)
             {
                 Lamp.SetActive(!Lamp.ActiveSelf);
+                Prop.IsKinematic = Lamp.ActiveSelf;
+                Prop.DetectCollisions = !Lamp.ActiveSelf;
             }
         }
 
@@ -57,7 +61,7 @@ public class SteadyFrameTests
     }
 
     [Fact]
-    public void A_steady_frame_allocates_nothing_while_objects_blink_in_view_and_a_body_rests_on_the_ground()
+    public void A_steady_frame_allocates_nothing_while_objects_blink_in_view_props_leave_and_rejoin_physics_and_a_body_rests_on_the_ground()
     {
         var cube = new MeshBuilder();
         cube.AddBox(Vector3.Zero, Vector3.One, ColorRgba.White);
@@ -75,11 +79,14 @@ public class SteadyFrameTests
             box.AddComponent<BoxCollider>();
             box.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
             crate = box.AddComponent<Rigidbody>();
+            var loose = scene.CreateObject("prop", null, new Vector3(-2f, 0.5f, 10f));
+            loose.AddComponent<BoxCollider>();
+            var prop = loose.AddComponent<Rigidbody>();
             var post = scene.CreateObject("post", null, new Vector3(2f, 0.5f, 8f));
             var light = post.CreateChild("lamp");
             light.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
             lamp = light.AddComponent<Lamp>();
-            blinker = post.AddComponent<Blinker>(b => b.Lamp = light);
+            blinker = post.AddComponent<Blinker>(b => { b.Lamp = light; b.Prop = prop; });
         });
         host.LoadScene(0);
         host.Step(300);
@@ -90,11 +97,12 @@ public class SteadyFrameTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // The frames did the work: the lamp kept switching and being seen, the routine and the
-        // repeating call ran, and the crate lies on the ground.
+        // repeating call ran, and the crate and the prop lie on the ground.
         Assert.Equal(seen.Enables + 50, lamp.Enables);
         Assert.Equal(seen.Sightings + 50, lamp.Sightings);
         Assert.Equal(seen.Ticks + 50, blinker.Ticks);
         Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.InRange(blinker.Prop.Transform.Position.Y, 0.4f, 0.6f);
         Assert.Equal(0, allocated);
     }
 }
