@@ -78,7 +78,7 @@ public abstract partial class Collider
         }
         else if (TriggerShape is null && Owner is not null)
         {
-            Owner.RemoveCollider(this);
+            KeepSpare(Owner.RemoveCollider(this));
         }
         foreach (var s in Shapes)
         {

@@ -135,6 +135,7 @@ public abstract partial class Collider : Behaviour, ISceneMember
 
     protected void Rebuild()
     {
+        spare = null;
         if (World is { } w)
         {
             w.Detach(this);
@@ -173,8 +174,34 @@ public abstract partial class Collider : Behaviour, ISceneMember
     /// <summary>Adds this collider's shapes, placed at <paramref name="translation"/> / <paramref name="rotation"/> in the body frame.</summary>
     internal virtual void BuildShapes(Vector3 translation, Quaternion rotation)
     {
-        var shape = new ColliderShape(this, CreatePrimitive(Transform.LossyScale), translation,
+        var key = new SpareKey(Transform.LossyScale, translation, rotation);
+        if (spare is not null && spareKey == key)
+        {
+            // Back on a body in the same place, the same size: the shape it had before will do.
+            Shapes.Add(spare);
+            spare = null;
+            return;
+        }
+        spare = null;
+        builtKey = key;
+        var shape = new ColliderShape(this, CreatePrimitive(key.Scale), translation,
             JMatrix.CreateFromQuaternion(rotation * PrimitiveRotation));
         Shapes.Add(shape);
+    }
+
+    // A collider that leaves its body keeps its one shape, so coming back where it was (a prop
+    // that leaves physics out of view) builds nothing; any change of size or kind drops it.
+    private ColliderShape? spare;
+    private SpareKey spareKey;
+    private SpareKey builtKey;
+
+    private readonly record struct SpareKey(Vector3 Scale, Vector3 Translation, Quaternion Rotation);
+
+    /// <summary>Just taken off its body: keeps the shape for a return, when it is the one
+    /// <see cref="BuildShapes"/> made and it came off a live body.</summary>
+    private void KeepSpare(bool takenOff)
+    {
+        spare = takenOff && Shapes is [ColliderShape only] && only.Collider == this ? only : null;
+        spareKey = builtKey;
     }
 }

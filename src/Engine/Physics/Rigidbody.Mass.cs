@@ -62,17 +62,19 @@ public sealed partial class Rigidbody
         RebuildMass();
     }
 
-    internal void RemoveCollider(Collider c)
+    /// <summary>Takes a collider's shapes off the body; false when they were not on a live body.</summary>
+    internal bool RemoveCollider(Collider c)
     {
         if (!colliders.Remove(c))
         {
-            return;
+            return false;
         }
         if (detectCollisions && body is not null)
         {
             BodyShapes.Remove(body, c.Shapes);
         }
         RebuildMass();
+        return body is not null;
     }
 
     // Shape by shape where that is the same thing, so switching collisions (traffic does, as it
