@@ -59,8 +59,11 @@ public sealed partial class InputState
 
     private void UpdateActions()
     {
-        foreach (var action in ControlBindings.Actions)
+        // Indexed: a foreach over the read-only list would make an enumerator every frame.
+        var actions = ControlBindings.Actions;
+        for (var a = 0; a < actions.Count; a++)
         {
+            var action = actions[a];
             var digital = false;
             var analog = 0f;
             for (var s = 0; s < ControlBindings.SlotCount; s++)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.Input;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Physics;
 using ThrottleCity.Engine.Rendering;
@@ -61,7 +62,7 @@ public class SteadyFrameTests
     }
 
     [Fact]
-    public void A_steady_frame_allocates_nothing_while_objects_blink_in_view_props_leave_and_rejoin_physics_and_a_body_rests_on_the_ground()
+    public void A_steady_frame_reads_input_and_allocates_nothing_while_objects_blink_in_view_props_leave_and_rejoin_physics_and_a_body_rests_on_the_ground()
     {
         var cube = new MeshBuilder();
         cube.AddBox(Vector3.Zero, Vector3.One, ColorRgba.White);
@@ -71,6 +72,8 @@ public class SteadyFrameTests
         Lamp lamp = null!;
         Rigidbody crate = null!;
         var host = new HeadlessHost();
+        // Input is read every frame, as a window reads it.
+        InputState.Of(host.App);
         host.App.Scenes.Register(0, "steady", scene =>
         {
             scene.CreateObject("camera", null, new Vector3(0f, 2f, 0f)).AddComponent<Camera>();
