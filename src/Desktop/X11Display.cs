@@ -11,6 +11,9 @@ public static class X11Display
 {
     private static readonly string[] libraryNames = ["libX11.so.6", "libX11.so"];
 
+    private static readonly TimeSpan[] retryWaits =
+        [TimeSpan.Zero, TimeSpan.FromMilliseconds(150), TimeSpan.FromMilliseconds(400), TimeSpan.FromMilliseconds(1000)];
+
     /// <summary>True when a connection opened, false when it did not, null when there is no
     /// X library to ask (the window library then reports for itself).</summary>
     public static unsafe bool? CanConnect()
@@ -26,12 +29,19 @@ public static class X11Display
             return null;
         }
         // A null name makes Xlib read DISPLAY itself. The library stays loaded: the window uses it next.
-        var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-        if (display == IntPtr.Zero)
+        // A display that exists can refuse a connection for a moment (a virtual display busy with
+        // many clients starting at once), so a refusal is asked again a few times before it counts;
+        // a display that is not there at all costs under two seconds to report.
+        foreach (var wait in retryWaits)
         {
-            return false;
+            Thread.Sleep(wait);
+            var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            if (display != IntPtr.Zero)
+            {
+                ((delegate* unmanaged<IntPtr, int>)close)(display);
+                return true;
+            }
         }
-        ((delegate* unmanaged<IntPtr, int>)close)(display);
-        return true;
+        return false;
     }
 }
