@@ -155,7 +155,7 @@ public sealed class CarAIDriver : Behaviour
             var length = leg.Length();
             if (length > 0.1f)
             {
-                var turn = MathF.Abs(VectorMath.SignedAngle(heading, leg, Vector3.UnitY)) * (MathF.PI / 180f);
+                var turn = MathF.Abs(VectorMath.SignedAngle(heading, leg, Vector3.UnitY)) * GameMath.Deg2Rad;
                 if (k == 0 && turn > 0.05f)
                 {
                     // The arc from the car to its waypoint: the wider the heading error over the

@@ -93,17 +93,15 @@ public sealed class CarController : Behaviour
 
     protected internal override void OnUpdate()
     {
-        var i = 0;
-        foreach (var wheel in FrontWheels.Concat(RearWheels))
+        // By index over both lists: a chained enumeration would allocate every frame.
+        var front = FrontWheels.Count;
+        var count = Math.Min(front + RearWheels.Count, WheelVisuals.Count);
+        for (var i = 0; i < count; i++)
         {
-            if (i >= WheelVisuals.Count)
-            {
-                return;
-            }
+            var wheel = i < front ? FrontWheels[i] : RearWheels[i - front];
             wheel.GetWorldPose(out var position, out var rotation);
             WheelVisuals[i].Position = position;
             WheelVisuals[i].Rotation = rotation;
-            i++;
         }
     }
 }

@@ -56,8 +56,7 @@ public partial class AICarHandler
             }
             if (fromPlayer)
             {
-                VehicleHealth -= m / 100f;
-                UpdateVehicleStatus();
+                DamageVehicle(m);
             }
         }
         if (SelfVehicleData is { IsOnRoad: true })

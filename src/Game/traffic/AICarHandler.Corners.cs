@@ -19,6 +19,9 @@ public partial class AICarHandler
     /// <summary>Turns sharper than this (degrees) are braked for.</summary>
     public const float SharpTurn = 35f;
 
+    /// <summary>The cosine of <see cref="SharpTurn"/>, worked out once.</summary>
+    private static readonly float SharpTurnCos = MathF.Cos(SharpTurn * MathF.PI / 180f);
+
     private NavMeshPath? aimPath;
     private int aimCorner = -1;
     private Vector3 aim;
@@ -59,7 +62,7 @@ public partial class AICarHandler
             return;
         }
         var cos = Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b));
-        if (cos < MathF.Cos(SharpTurn * MathF.PI / 180f))
+        if (cos < SharpTurnCos)
         {
             inputs.InputAcceleration = MathF.Min(inputs.InputAcceleration, -0.5f);
         }

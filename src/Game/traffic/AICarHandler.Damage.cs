@@ -34,8 +34,7 @@ public partial class AICarHandler
         {
             return;
         }
-        VehicleHealth -= Damage * 5f / 100f;
-        UpdateVehicleStatus();
+        DamageVehicle(Damage * 5f);
         DetachVehicleFromRails();
     }
 

@@ -164,10 +164,7 @@ public partial class AICarHandler
         inputs.SpeedPercent = GameMath.Clamp01(inputs.Speed / config.MaxSpeed);
         rb.Drag = config.Drag * config.RigidbodyDrag;
         config.Drag = GameMath.Lerp(config.Drag, 1f, dt);
-        if (config.FrontWheels.Count >= 2 && config.RearWheels.Count >= 2)
-        {
-            CalculateAntiRoll();
-        }
+        CalculateAntiRoll();
     }
 
     /// <summary>Rolls every visual wheel with the speed and turns the first two with the steering.</summary>

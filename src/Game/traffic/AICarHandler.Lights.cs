@@ -15,10 +15,10 @@ public partial class AICarHandler
     /// <summary>Looped engine, pitched by the lane speed and heard only near the player; optional.</summary>
     public AudioSource? EngineAudio;
 
-    /// <summary>Engine pitch at a standstill and at cruising speed.</summary>
     /// <summary>Looped siren of a patrol car, heard only when the engine is; optional.</summary>
     public AudioSource? SirenAudio;
 
+    /// <summary>Engine pitch at a standstill and at cruising speed.</summary>
     public float EngineIdlePitch = 0.8f;
 
     public float EngineCruisePitch = 1.35f;

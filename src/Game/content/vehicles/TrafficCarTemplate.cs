@@ -53,6 +53,7 @@ public static class TrafficCarTemplate
         var refs = new VehicleRefData();
         var centres = TrafficCarModel.WheelCentres(d);
         string[] names = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
+        var suspension = Suspension(d);
         for (var i = 0; i < 4; i++)
         {
             var wheel = Part(root, names[i], centres[i], a.Wheel, BikeAssets.Paint).Transform;
@@ -66,7 +67,7 @@ public static class TrafficCarTemplate
                 w.Radius = d.WheelRadius;
                 w.Mass = d.Mass / 60f;
                 w.SuspensionDistance = 0.2f;
-                w.SuspensionSpring = Suspension(d);
+                w.SuspensionSpring = suspension;
             });
             (i < 2 ? handler.Config.FrontWheels : handler.Config.RearWheels).Add(w);
         }
