@@ -12,23 +12,17 @@ internal sealed class MovingShapeBoxes
 {
     private const float CellSize = 32f;
     private const float Margin = 0.1f;
-    private const int Buckets = 1024;
 
     /// <summary>A box covering more columns than this is answered "maybe" without a look.</summary>
     private const int MaxColumns = 64;
 
-    private readonly List<int>?[] cells = new List<int>?[Buckets];
-    private readonly List<List<int>> used = [];
+    private readonly ColumnBuckets cells = new(1024);
     private readonly List<JBoundingBox> boxes = [];
 
     /// <summary>Boxes of every shape of the bodies that collide, at their poses now.</summary>
     public void Fill(IReadOnlyList<Rigidbody> bodies)
     {
-        for (var i = 0; i < used.Count; i++)
-        {
-            used[i].Clear();
-        }
-        used.Clear();
+        cells.Clear();
         boxes.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -49,12 +43,7 @@ internal sealed class MovingShapeBoxes
                 {
                     for (var z = z0; z <= z1; z++)
                     {
-                        var list = cells[Bucket(x, z)] ??= [];
-                        if (list.Count == 0)
-                        {
-                            used.Add(list);
-                        }
-                        list.Add(id);
+                        cells.Add(x, z, id);
                     }
                 }
             }
@@ -77,7 +66,7 @@ internal sealed class MovingShapeBoxes
         {
             for (var z = z0; z <= z1; z++)
             {
-                if (cells[Bucket(x, z)] is not { Count: > 0 } list)
+                if (cells.At(x, z) is not { } list)
                 {
                     continue;
                 }
@@ -113,6 +102,4 @@ internal sealed class MovingShapeBoxes
         // Non-finite or huge coordinates land on the outermost columns, still consistent for both sides.
         return float.IsNaN(c) ? 0 : (int)Math.Clamp(c, -1_000_000f, 1_000_000f);
     }
-
-    private static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) % Buckets);
 }

@@ -23,14 +23,11 @@ internal sealed class ShapeGrid
     private static readonly float[] CellSizes = [8f, 64f, 512f];
 
     private readonly Dictionary<long, List<int>>[] staticCells = [new(ColumnKeys.Instance), new(ColumnKeys.Instance), new(ColumnKeys.Instance)];
-    // Moving shapes hash their fine columns into a fixed table: columns that share a bucket only
-    // add a few candidates, and no list is made as traffic reaches new streets.
-    private const int MovingBuckets = 4096;
-    private readonly List<int>?[] movingCells = new List<int>?[MovingBuckets];
+    // Moving shapes sit in the fine columns, hashed into a fixed table.
+    private readonly ColumnBuckets movingCells = new(4096);
     private readonly List<Slot> slots = [];
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> wide = [];
-    private readonly List<List<int>> usedMoving = [];
     private readonly List<int> movingIds = [];
     private readonly Dictionary<Collider, int[]> staticSlots = new(ReferenceEqualityComparer.Instance);
     private int stamp;
@@ -99,11 +96,7 @@ internal sealed class ShapeGrid
             freeSlots.Push(id);
         }
         movingIds.Clear();
-        foreach (var list in usedMoving)
-        {
-            list.Clear();
-        }
-        usedMoving.Clear();
+        movingCells.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].Body is not { } body || !bodies[i].DetectCollisions)
@@ -143,7 +136,7 @@ internal sealed class ShapeGrid
         {
             for (var z = z0; z <= z1; z++)
             {
-                if (movingCells[Bucket(x, z)] is { Count: > 0 } ids)
+                if (movingCells.At(x, z) is { } ids)
                 {
                     Test(ids, origin, direction, accept, ref shape, ref normal, ref lambda);
                 }
@@ -161,17 +154,10 @@ internal sealed class ShapeGrid
         {
             for (var z = z0; z <= z1; z++)
             {
-                var list = movingCells[Bucket(x, z)] ??= [];
-                if (list.Count == 0)
-                {
-                    usedMoving.Add(list);
-                }
-                list.Add(id);
+                movingCells.Add(x, z, id);
             }
         }
     }
-
-    private static int Bucket(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 19349663u) % MovingBuckets);
 
     private void TestColumns(Dictionary<long, List<int>> cells, float size, Vector3 min, Vector3 max, Vector3 origin, Vector3 direction,
         Func<IDynamicTreeProxy, bool> accept, ref RigidBodyShape? shape, ref JVector normal, ref float lambda)
