@@ -49,7 +49,7 @@ internal sealed class StaticBatches : IDisposable
     public sealed record Batch(Material Material, int Layer, bool CastShadows, RlMesh Mesh, Bounds Bounds, (int X, int Y) Cell);
 
     /// <summary>A static renderer with its world bounds, for visibility marking.</summary>
-    public readonly record struct Member(MeshRenderer Renderer, Bounds Bounds, int TransformVersion);
+    public readonly record struct Member(MeshRenderer Renderer, Bounds Bounds);
 
     public ListView<Batch> Batches => new(batches);
 
@@ -193,7 +193,7 @@ internal sealed class StaticBatches : IDisposable
         var mesh = r.Mesh!;
         var matrix = r.RenderMatrix();
         var bounds = r.WorldBounds(matrix);
-        members.Add(new Member(r, bounds, r.Transform.Version));
+        members.Add(new Member(r, bounds));
         var item = new Item(mesh, matrix, MeshBuilder.NormalMatrixOf(matrix), bounds);
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {

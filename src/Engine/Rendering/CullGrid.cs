@@ -33,13 +33,12 @@ internal sealed class CullGrid
         }
         cell.Add(r, bounds);
         r.GridCell = cell;
-        r.GridBounds = bounds;
         Count++;
     }
 
     public void Remove(MeshRenderer r)
     {
-        if (r.GridCell is Cell cell)
+        if (r.GridCell is { } cell)
         {
             cell.Remove(r);
             r.GridCell = null;
@@ -108,9 +107,7 @@ internal sealed class CullGrid
         {
             Members.Add(r);
             Boxes.Add(b);
-            var min = Vector3.Min(Bounds.Min, b.Min);
-            var max = Vector3.Max(Bounds.Max, b.Max);
-            Bounds = new Bounds((min + max) * 0.5f, (max - min) * 0.5f);
+            Bounds = Bounds.Encapsulate(b);
         }
     }
 }

@@ -29,21 +29,14 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
     /// <summary>Set during the frame's visibility pass by any camera that sees this renderer.</summary>
     internal bool SeenThisFrame;
 
-    /// <summary>A moving renderer's pose and bounds for this frame, from the visibility pass.</summary>
-    internal Matrix4x4 FrameMatrix = Matrix4x4.Identity;
-
-    internal Bounds FrameBounds;
-
     /// <summary>The pose the frame's visibility pass found for a moving renderer (to draw with).</summary>
-    public Matrix4x4 FramePose => FrameMatrix;
+    public Matrix4x4 FramePose { get; internal set; } = Matrix4x4.Identity;
 
     /// <summary>Its world bounds at <see cref="FramePose"/>.</summary>
-    public Bounds FramePoseBounds => FrameBounds;
+    public Bounds FramePoseBounds { get; internal set; }
 
-    /// <summary>A static renderer's column in the culling grid and its bounds there.</summary>
-    internal object? GridCell;
-
-    internal Bounds GridBounds;
+    /// <summary>A static renderer's column in the culling grid.</summary>
+    internal CullGrid.Cell? GridCell;
 
     public Mesh? Mesh
     {

@@ -3,10 +3,11 @@ using ThrottleCity.Engine.Core;
 namespace ThrottleCity.Engine.Rendering;
 
 /// <summary>
-/// Turns what the cameras drew into the renderers' <see cref="MeshRenderer.IsVisible"/> flags and
-/// the became-visible / became-invisible callbacks of the behaviours on their objects. The
-/// renderer calls <see cref="BeginFrame"/>, marks each drawn renderer with <see cref="MarkSeen"/>,
-/// then calls <see cref="EndFrame"/>; callbacks run there, on the main thread.
+/// Sets the renderers' <see cref="MeshRenderer.IsVisible"/> flags and raises the became-visible /
+/// became-invisible callbacks of the behaviours on their objects. The render world's visibility
+/// pass decides what is seen every frame; <see cref="BeginFrame"/>, <see cref="MarkSeen"/> and
+/// <see cref="EndFrame"/> say it by hand instead (callbacks run in <see cref="EndFrame"/>, on the
+/// main thread).
 /// </summary>
 public static class RenderVisibility
 {
@@ -20,9 +21,6 @@ public static class RenderVisibility
     }
 
     public static void MarkSeen(MeshRenderer renderer) => renderer.SeenThisFrame = true;
-
-    /// <summary>Whether some camera has marked the renderer since <see cref="BeginFrame"/>.</summary>
-    public static bool IsMarked(MeshRenderer renderer) => renderer.SeenThisFrame;
 
     public static void EndFrame(RenderWorld world)
     {

@@ -45,9 +45,9 @@ public sealed partial class RenderWorld
         for (var i = 0; i < moving.Count; i++)
         {
             var r = moving[i];
-            r.FrameMatrix = r.RenderMatrix();
-            r.FrameBounds = r.WorldBounds(r.FrameMatrix);
-            frameBounds[i] = r.FrameBounds;
+            var pose = r.RenderMatrix();
+            r.FramePose = pose;
+            r.FramePoseBounds = frameBounds[i] = r.WorldBounds(pose);
             frameLayers[i] = r.Mesh is { VertexCount: > 0 } ? r.SceneObject.Layer : NotDrawn;
         }
         for (var c = 0; c < cameras.Count; c++)
