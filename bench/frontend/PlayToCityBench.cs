@@ -26,8 +26,8 @@ internal static class PlayToCityBench
 {
     public static int Run(string[] args)
     {
-        var runs = Option(args, "--runs", 5);
-        var quality = Option(args, "--quality", 3);
+        var runs = BenchOptions.Int(args, "--runs", 5);
+        var quality = BenchOptions.Int(args, "--quality", 3);
         if (!BenchWindow.TryOpen("Throttle City play-to-city bench", quality))
         {
             return 1;
@@ -97,11 +97,5 @@ internal static class PlayToCityBench
         ui.Draw(app.Scene, new Vector2(1280f, 720f), renderer);
         Raylib.EndDrawing();
         app.EndFrame();
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : fallback;
     }
 }

@@ -14,10 +14,10 @@ internal static class CityFrameBench
 {
     public static int Run(string[] args)
     {
-        var frames = int.Parse(Option(args, "--frames", "5000"), CultureInfo.InvariantCulture);
-        var warmup = int.Parse(Option(args, "--warmup", "1200"), CultureInfo.InvariantCulture);
-        var runs = int.Parse(Option(args, "--runs", "3"), CultureInfo.InvariantCulture);
-        int? traffic = Option(args, "--traffic", "") is { Length: > 0 } t ? int.Parse(t, CultureInfo.InvariantCulture) : null;
+        var frames = BenchOptions.Int(args, "--frames", 5000);
+        var warmup = BenchOptions.Int(args, "--warmup", 1200);
+        var runs = BenchOptions.Int(args, "--runs", 3);
+        int? traffic = BenchOptions.Text(args, "--traffic", "") is { Length: > 0 } t ? int.Parse(t, CultureInfo.InvariantCulture) : null;
         using var city = new RidingCity(trafficVehicles: traffic);
         for (var i = 0; i < warmup; i++)
         {
@@ -60,11 +60,5 @@ internal static class CityFrameBench
                 + $"median block {median:F0} frames/s, main-thread CPU {cpu / frames * 1e6:F1} µs a frame ({frames / cpu:F0} frames/s), {bytes:F1} B allocated a frame");
         }
         return 0;
-    }
-
-    private static string Option(string[] args, string name, string fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
     }
 }

@@ -29,8 +29,7 @@ internal static class CityGameplayRenderBench
     {
         var frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1]) : 600;
         var quality = args.Length > 3 && args[2] == "--quality" ? int.Parse(args[3]) : 3;
-        var sizeAt = Array.IndexOf(args, "--size");
-        var size = sizeAt >= 0 && sizeAt + 1 < args.Length ? args[sizeAt + 1].Split('x') : ["1280", "720"];
+        var size = BenchOptions.Text(args, "--size", "1280x720").Split('x');
         var (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
         if (!BenchWindow.TryOpen("Throttle City gameplay render bench", quality, width, height))
         {
@@ -64,8 +63,7 @@ internal static class CityGameplayRenderBench
         var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
         var allocs = new AllocationMeter();
         using var sampler = args.Contains("--allocs") ? new AllocationSampler() : null;
-        var warmupAt = Array.IndexOf(args, "--warmup");
-        var warmup = warmupAt >= 0 && warmupAt + 1 < args.Length ? int.Parse(args[warmupAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+        var warmup = BenchOptions.Int(args, "--warmup", 60);
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;

@@ -12,8 +12,8 @@ internal static class CityRideAllocBench
 {
     public static int Run(string[] args)
     {
-        var frames = Option(args, "--frames", 4_000);
-        var warmup = Option(args, "--warmup", 1_200);
+        var frames = BenchOptions.Int(args, "--frames", 4_000);
+        var warmup = BenchOptions.Int(args, "--warmup", 1_200);
         using var city = new RidingCity();
         var allocs = new AllocationMeter();
         using var sampler = args.Contains("--allocs") ? new AllocationSampler() : null;
@@ -33,11 +33,5 @@ internal static class CityRideAllocBench
         allocs.Print(frames);
         sampler?.Print();
         return 0;
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture) : fallback;
     }
 }

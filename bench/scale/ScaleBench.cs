@@ -27,10 +27,10 @@ internal static class ScaleBench
         var counts = List(args, "--cars", "0,40,200,2000").Select(int.Parse).ToArray();
         var kinds = List(args, "--kinds", "wheeled,kinematic,drawn").Select(k => Enum.Parse<CarKind>(k, ignoreCase: true)).ToArray();
         var places = List(args, "--places", "spread,near");
-        var frames = int.Parse(Option(args, "--frames", "300"));
-        var quality = int.Parse(Option(args, "--quality", "3"));
+        var frames = int.Parse(BenchOptions.Text(args, "--frames", "300"));
+        var quality = int.Parse(BenchOptions.Text(args, "--quality", "3"));
         var render = args.Contains("--render");
-        shot = args.Contains("--screenshot") ? Option(args, "--screenshot", "") : null;
+        shot = args.Contains("--screenshot") ? BenchOptions.Text(args, "--screenshot", "") : null;
         if (render && !BenchWindow.TryOpen("Throttle City scaling bench", quality))
         {
             return 1;
@@ -125,12 +125,6 @@ internal static class ScaleBench
             + $"{bytes:F0} B allocated a frame");
     }
 
-    private static string Option(string[] args, string name, string fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
-    }
-
     private static string[] List(string[] args, string name, string fallback) =>
-        Option(args, name, fallback).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        BenchOptions.Text(args, name, fallback).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }
