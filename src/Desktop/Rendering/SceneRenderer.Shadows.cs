@@ -116,19 +116,13 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            var layer = r.SceneObject.Layer;
+            // The sun's box stands in for the camera's frustum: the mask and the layer's reach as the camera sees.
             if (r.Static || !r.CastShadows || r.Mesh is not { } mesh || mesh.VertexCount == 0
-                || (cam.CullingMask & (1 << layer)) == 0)
+                || !cam.Sees(box, r.FramePoseBounds, r.SceneObject.Layer, eye))
             {
                 continue;
             }
             var matrix = r.FramePose;
-            var bounds = r.FramePoseBounds;
-            var limit = cam.CullDistanceFor(layer);
-            if (!box.Intersects(bounds) || Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) > limit * limit)
-            {
-                continue;
-            }
             var parts = meshes.Get(mesh);
             for (var p = 0; p < parts.Count; p++)
             {
