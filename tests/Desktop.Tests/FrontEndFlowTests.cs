@@ -90,7 +90,8 @@ public sealed class FrontEndFlowTests(ITestOutputHelper output) : IDisposable
         return n;
     }
 
-    private static void Look(string path, Action<Image> check)
+    /// <summary>Loads the 1280×720 picture at <paramref name="path"/> and hands it to <paramref name="check"/>.</summary>
+    internal static void Look(string path, Action<Image> check)
     {
         Assert.True(File.Exists(path), $"{path} was not written");
         var image = LoadImage(path);

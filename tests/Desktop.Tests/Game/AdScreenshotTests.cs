@@ -34,33 +34,18 @@ public sealed class AdScreenshotTests(ITestOutputHelper output) : IDisposable
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         output.WriteLine($"screenshots: {consent}, {interstitial}");
 
-        Look(consent, image =>
+        FrontEndFlowTests.Look(consent, image =>
         {
             var go = GetImageColor(image, FrontEndFlowTests.ConsentX, FrontEndFlowTests.ConsentY);
             Assert.True(go.G > go.R + 60 && go.G > go.B + 60, $"no green CONTINUE on the consent panel: {go}");
             var page = GetImageColor(image, 640, 130);
             Assert.True(page.B > page.R && page.R < 60, $"no dark consent page over the title: {page}");
         });
-        Look(interstitial, image =>
+        FrontEndFlowTests.Look(interstitial, image =>
         {
             var close = GetImageColor(image, 1106, 50);
             Assert.True(close.R > close.G + 80 && close.R > close.B + 80, $"no red CLOSE on the interstitial: {close}");
             Assert.True(ImageStats.LumaVariance(image) > 300.0, "the interstitial shows no picture");
         });
-    }
-
-    private static void Look(string path, Action<Image> check)
-    {
-        Assert.True(File.Exists(path), $"{path} was not written");
-        var image = LoadImage(path);
-        try
-        {
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-            check(image);
-        }
-        finally
-        {
-            UnloadImage(image);
-        }
     }
 }

@@ -1,13 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
-using ThrottleCity.Desktop.Rendering;
 using ThrottleCity.Engine.Core;
-using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content;
 using ThrottleCity.Game.gameplay;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
 
 namespace ThrottleCity.Desktop.Tests.Game;
 
@@ -28,25 +24,15 @@ public sealed class HudLayoutScreenshotTests(WindowFixture window, ITestOutputHe
         "tachoMeter", "LeftBtn", "RightBtn", "AccelBtn", "BrakeBtn", "NitroBtn", "HandBrakeBtn", "BoostTrack", "BoostCaption",
     ];
 
-    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("throttle-city-hud-");
-    private readonly SceneRenderer renderer = new();
-    private readonly UiRenderer ui = new(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
-    private App? app;
+    private readonly ScreenshotRig rig = new("throttle-city-hud-");
 
-    public void Dispose()
-    {
-        ui.Dispose();
-        renderer.Dispose();
-        app?.Quit();
-        temp.Delete(recursive: true);
-    }
+    public void Dispose() => rig.Dispose();
 
     [WindowFact]
     public void The_riding_hud_has_no_two_elements_on_top_of_each_other_from_4_3_to_21_9()
     {
-        Assert.True(window.IsOpen, "the test window did not open");
-        app = AppSetup.Create(new Options { DataDir = temp.FullName, Seed = 4 });
-        var host = new HeadlessHost(app) { FrameTime = 1f / 60f };
+        var host = rig.Start(window);
+        var app = host.App;
         host.LoadScene(CityScene.BuildIndex);
         var gm = GameManager.Instance!;
         Assert.True(host.RunUntil(() => gm.openDoorBtn.ActiveSelf, 4f), "the HUD never showed the door button");
@@ -68,38 +54,18 @@ public sealed class HudLayoutScreenshotTests(WindowFixture window, ITestOutputHe
             {
                 for (var j = i + 1; j < rects.Count; j++)
                 {
-                    Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].name} {rects[i].Rect} overlaps {rects[j].name} {rects[j].Rect} at {w}×{h}");
+                    Assert.False(OffscreenPicture.Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].name} {rects[i].Rect} overlaps {rects[j].name} {rects[j].Rect} at {w}×{h}");
                 }
             }
             var speed = UiLayout.ScreenRect(gm.speedText.SceneObject, screen)!.Value;
             var gear = UiLayout.ScreenRect(host.Require("GearDisc"), screen)!.Value;
-            Assert.False(Overlap(speed, gear), $"the speed {speed} runs into the gear badge {gear} at {w}×{h}");
+            Assert.False(OffscreenPicture.Overlap(speed, gear), $"the speed {speed} runs into the gear badge {gear} at {w}×{h}");
             var nodes = UiLayout.Collect(app.Scene, screen);
             var speedNode = nodes.Single(n => n.Object == gm.speedText.SceneObject);
-            var needs = ui.MeasureLabel(gm.speedText, speedNode);
+            var needs = rig.Ui.MeasureLabel(gm.speedText, speedNode);
             Assert.True(needs.X <= speedNode.Rect.Width + 1f, $"\"188\" needs {needs.X} px but has {speedNode.Rect.Width} at {w}×{h}");
 
-            var file = Path.Combine(AppContext.BaseDirectory, "artifacts", $"hud-{w}x{h}.png");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            Draw(host, w, h).Save(file);
-            output.WriteLine($"screenshot: {file}");
-        }
-    }
-
-    private FrameCapture Draw(HeadlessHost host, int w, int h)
-    {
-        var target = new RenderTarget(w, h);
-        var main = app!.Scene.FindObjectsOfType<Camera>().First(c => c.SceneObject.Tag == Camera.MainCameraTag);
-        main.TargetTexture = target;
-        host.Step();
-        Pose(GameManager.Instance!);
-        try
-        {
-            return OffscreenPicture.Draw(renderer, ui, app, w, h, target);
-        }
-        finally
-        {
-            main.TargetTexture = null;
+            ScreenshotRig.Keep(rig.Capture(host, w, h, () => Pose(gm)), $"hud-{w}x{h}", output);
         }
     }
 
@@ -111,7 +77,4 @@ public sealed class HudLayoutScreenshotTests(WindowFixture window, ITestOutputHe
         gm.speedText.Text = "188";
         gm.GearText.Text = "5";
     }
-
-    private static bool Overlap(Rect a, Rect b) =>
-        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using ThrottleCity.Desktop.Rendering;
 using ThrottleCity.Engine.Core;
-using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content;
 using ThrottleCity.Game.frontend;
@@ -19,28 +17,14 @@ public sealed class MenuScreenshotTests(WindowFixture window, ITestOutputHelper 
 {
     private static readonly (int W, int H)[] Sizes = [(800, 600), (1280, 720), (2560, 1080)];
 
-    /// <summary>Smallest text height in window pixels that still reads at arm's length.</summary>
-    private const float MinTextPixels = 14f;
+    private readonly ScreenshotRig rig = new("throttle-city-menu-");
 
-    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("throttle-city-menu-");
-    private readonly SceneRenderer renderer = new();
-    private readonly UiRenderer ui = new(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
-    private App? app;
-
-    public void Dispose()
-    {
-        ui.Dispose();
-        renderer.Dispose();
-        app?.Quit();
-        temp.Delete(recursive: true);
-    }
+    public void Dispose() => rig.Dispose();
 
     [WindowFact]
     public void The_title_and_the_garage_read_whole_at_every_window_shape()
     {
-        Assert.True(window.IsOpen, "the test window did not open");
-        app = AppSetup.Create(new Options { DataDir = temp.FullName, Seed = 4 });
-        var host = new HeadlessHost(app) { FrameTime = 1f / 60f };
+        var host = rig.Start(window);
         host.LoadScene(GameScenes.MainMenu);
         var menu = MainMenu.Instance!;
         Assert.True(host.RunUntil(() => !menu.startLoading.ActiveSelf, MainMenu.StartCoverSeconds + 0.5f), "the start cover stayed");
@@ -56,32 +40,21 @@ public sealed class MenuScreenshotTests(WindowFixture window, ITestOutputHelper 
         foreach (var (w, h) in Sizes)
         {
             var screen = new Vector2(w, h);
-            UiSystem.Of(app!).ScreenSize = screen;
+            UiSystem.Of(host.App).ScreenSize = screen;
             var labels = 0;
-            foreach (var n in UiLayout.Collect(app!.Scene, screen))
+            foreach (var n in UiLayout.Collect(host.App.Scene, screen))
             {
                 if (n.Object.GetComponent<Label>() is not { Text.Length: > 0 } label || !OffscreenPicture.IsUnder(n.Object, panel))
                 {
                     continue;
                 }
-                var text = ui.MeasureLabel(label, n);
-                Assert.True(text.X <= n.Rect.Width + 1f && text.Y <= n.Rect.Height + 1f,
-                    $"\"{label.Text}\" needs {text} but {n.Object.Name} has {n.Rect.Size} at {w}×{h}");
-                Assert.True(label.FontSize * n.Scale >= MinTextPixels, $"\"{label.Text}\" is {label.FontSize * n.Scale:0.#} px at {w}×{h}");
+                rig.AssertReadable(label, n, w, h);
                 labels++;
             }
             Assert.True(labels > 5, $"only {labels} texts in {panel.Name} at {w}×{h}");
 
-            var target = new RenderTarget(w, h);
-            var camera = Camera.MainOf(app.Scene)!;
-            camera.TargetTexture = target;
-            host.Step();
-            var file = Path.Combine(AppContext.BaseDirectory, "artifacts", $"{name}-{w}x{h}.png");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var frame = OffscreenPicture.Draw(renderer, ui, app!, w, h, target);
-            camera.TargetTexture = null;
-            frame.Save(file);
-            output.WriteLine($"screenshot: {file}");
+            var frame = rig.Capture(host, w, h);
+            ScreenshotRig.Keep(frame, $"{name}-{w}x{h}", output);
             Assert.True(LumaVariance(frame) > 300.0, $"{name} at {w}×{h} shows no city behind the panels");
         }
     }

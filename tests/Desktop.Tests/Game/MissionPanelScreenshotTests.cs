@@ -1,15 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
-using ThrottleCity.Desktop.Rendering;
 using ThrottleCity.Engine.Core;
-using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.ads;
 using ThrottleCity.Game.content;
 using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.gameplay;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
 
 namespace ThrottleCity.Desktop.Tests.Game;
 
@@ -24,21 +20,9 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
 {
     private static readonly (int W, int H)[] Sizes = [(800, 600), (1280, 720), (2560, 1080)];
 
-    /// <summary>Smallest text height in window pixels that still reads at arm's length.</summary>
-    private const float MinTextPixels = 14f;
+    private readonly ScreenshotRig rig = new("throttle-city-panels-");
 
-    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("throttle-city-panels-");
-    private readonly SceneRenderer renderer = new();
-    private readonly UiRenderer ui = new(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
-    private App? app;
-
-    public void Dispose()
-    {
-        ui.Dispose();
-        renderer.Dispose();
-        app?.Quit();
-        temp.Delete(recursive: true);
-    }
+    public void Dispose() => rig.Dispose();
 
     [WindowFact]
     public void The_briefing_of_mission_5_is_whole_and_readable_at_every_window_shape()
@@ -87,15 +71,15 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
 
     private (HeadlessHost Host, GameManager Gm) City(IRewardedVideoRequester? videos = null)
     {
-        Assert.True(window.IsOpen, "the test window did not open");
-        app = AppSetup.Create(new Options { DataDir = temp.FullName, Seed = 4 });
-        // The panels are pictured with no ad loaded in front of them.
-        app.Services.Get<ThrottleCity.Engine.Platform.Ads.AdNetwork>()!.Offline = true;
-        if (videos is not null)
+        var host = rig.Start(window, app =>
         {
-            app.Services.Set(videos);
-        }
-        var host = new HeadlessHost(app) { FrameTime = 1f / 60f };
+            // The panels are pictured with no ad loaded in front of them.
+            app.Services.Get<ThrottleCity.Engine.Platform.Ads.AdNetwork>()!.Offline = true;
+            if (videos is not null)
+            {
+                app.Services.Set(videos);
+            }
+        });
         host.LoadScene(CityScene.BuildIndex);
         var gm = GameManager.Instance!;
         Assert.True(host.RunUntil(() => gm.GamePlay.ActiveSelf, 3f), "the HUD never replaced the loading panel");
@@ -113,16 +97,8 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
             var nodes = UiLayout.Collect(app.Scene, new Vector2(w, h));
             AssertTidy(nodes, box, w, h);
 
-            var target = new RenderTarget(w, h);
-            var main = app.Scene.FindObjectsOfType<Camera>().First(c => c.SceneObject.Tag == Camera.MainCameraTag);
-            main.TargetTexture = target;
-            host.Step();
-            var frame = OffscreenPicture.Draw(renderer, ui, app!, w, h, target);
-            main.TargetTexture = null;
-            var file = Path.Combine(AppContext.BaseDirectory, "artifacts", $"{name}-{w}x{h}.png");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            frame.Save(file);
-            output.WriteLine($"screenshot: {file}");
+            var frame = rig.Capture(host, w, h);
+            ScreenshotRig.Keep(frame, $"{name}-{w}x{h}", output);
 
             // The way on is drawn where the layout puts it, in its own colour, and the reward in gold.
             var button = host.Require(goOn);
@@ -151,10 +127,7 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
             Assert.True(Inside(n.Rect, boxRect), $"{n.Object.Name} {n.Rect} leaves its box {boxRect} at {w}×{h}");
             if (n.Object.GetComponent<Label>() is { Text.Length: > 0 } label)
             {
-                var text = ui.MeasureLabel(label, n);
-                Assert.True(text.X <= n.Rect.Width + 1f && text.Y <= n.Rect.Height + 1f,
-                    $"\"{label.Text}\" needs {text} but {n.Object.Name} has {n.Rect.Size} at {w}×{h}");
-                Assert.True(label.FontSize * n.Scale >= MinTextPixels, $"\"{label.Text}\" is {label.FontSize * n.Scale:0.#} px at {w}×{h}");
+                rig.AssertReadable(label, n, w, h);
                 if (n.Object.GetComponentInParent<Button>() is null)
                 {
                     parts.Add((n.Object.Name, n.Rect));
@@ -169,16 +142,13 @@ public sealed class MissionPanelScreenshotTests(WindowFixture window, ITestOutpu
         {
             for (var j = i + 1; j < parts.Count; j++)
             {
-                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect} at {w}×{h}");
+                Assert.False(OffscreenPicture.Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect} at {w}×{h}");
             }
         }
     }
 
     private static bool Inside(Rect r, Rect outer) =>
         r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.Right <= outer.Right + 0.5f && r.Bottom <= outer.Bottom + 0.5f;
-
-    private static bool Overlap(Rect a, Rect b) =>
-        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
 
     private sealed class ReadyVideo : IRewardedVideoRequester
     {

@@ -1,17 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
-using ThrottleCity.Desktop.Rendering;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Physics;
-using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content;
 using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.gameplay;
 using ThrottleCity.Game.missions;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
 
 namespace ThrottleCity.Desktop.Tests.Game;
 
@@ -25,18 +22,9 @@ public sealed class MissionWorldScreenshotTests(WindowFixture window, ITestOutpu
 {
     private const int W = 1280, H = 720;
 
-    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("throttle-city-world-");
-    private readonly SceneRenderer renderer = new();
-    private readonly UiRenderer ui = new(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
-    private App? app;
+    private readonly ScreenshotRig rig = new("throttle-city-world-");
 
-    public void Dispose()
-    {
-        ui.Dispose();
-        renderer.Dispose();
-        app?.Quit();
-        temp.Delete(recursive: true);
-    }
+    public void Dispose() => rig.Dispose();
 
     [WindowFact]
     public void The_race_start_shows_the_grid_with_both_opponents_and_the_way_through_the_gates()
@@ -110,14 +98,12 @@ public sealed class MissionWorldScreenshotTests(WindowFixture window, ITestOutpu
 
     private (HeadlessHost Host, GameManager Gm) Start(int kind)
     {
-        Assert.True(window.IsOpen, "the test window did not open");
-        app = AppSetup.Create(new Options { DataDir = temp.FullName, Seed = 4 });
-        var host = new HeadlessHost(app) { FrameTime = 1f / 60f };
-        GamePrefs.Of(app).SetInt(PrefKeys.KeysHint, 1);
+        var host = rig.Start(window);
+        GamePrefs.Of(host.App).SetInt(PrefKeys.KeysHint, 1);
         host.LoadScene(CityScene.BuildIndex);
         var gm = GameManager.Instance!;
         Assert.True(host.RunUntil(() => gm.GamePlay.ActiveSelf, 3f), "the HUD never replaced the loading panel");
-        GamePrefs.Of(app).SetInt(PrefKeys.CurrentMission, kind);
+        GamePrefs.Of(host.App).SetInt(PrefKeys.CurrentMission, kind);
         gm.CallMissionPanel();
         host.Advance(3.2f);
         gm.Go();
@@ -127,35 +113,9 @@ public sealed class MissionWorldScreenshotTests(WindowFixture window, ITestOutpu
 
     private FrameCapture Shoot(HeadlessHost host, string name)
     {
-        UiSystem.Of(app!).ScreenSize = new Vector2(W, H);
-        var target = new RenderTarget(W, H);
-        var main = app!.Scene.FindObjectsOfType<Camera>().First(c => c.SceneObject.Tag == Camera.MainCameraTag);
-        main.TargetTexture = target;
-        host.Step();
-        var picture = LoadRenderTexture(W, H);
-        FrameCapture frame;
-        try
-        {
-            BeginDrawing();
-            renderer.Render(app, W, H);
-            var scene = renderer.GetTargetTexture(target)!.Value;
-            BeginTextureMode(picture);
-            ClearBackground(Color.Black);
-            DrawTextureRec(scene.Texture, new Rectangle(0, 0, W, -H), Vector2.Zero, Color.White);
-            ui.Draw(app.Scene, new Vector2(W, H), renderer);
-            EndTextureMode();
-            EndDrawing();
-            frame = FrameCapture.FromTexture(picture.Texture);
-        }
-        finally
-        {
-            UnloadRenderTexture(picture);
-            main.TargetTexture = null;
-        }
-        var file = Path.Combine(AppContext.BaseDirectory, "artifacts", $"{name}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        frame.Save(file);
-        output.WriteLine($"screenshot: {file}");
+        UiSystem.Of(host.App).ScreenSize = new Vector2(W, H);
+        var frame = rig.Capture(host, W, H);
+        ScreenshotRig.Keep(frame, name, output);
         return frame;
     }
 

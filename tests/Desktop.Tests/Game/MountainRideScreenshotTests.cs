@@ -1,8 +1,6 @@
 using System.Numerics;
-using ThrottleCity.Desktop.Rendering;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Input;
-using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content;
 using ThrottleCity.Game.foundation;
@@ -21,25 +19,15 @@ public sealed class MountainRideScreenshotTests(WindowFixture window, ITestOutpu
 {
     private const int W = 1280, H = 720;
 
-    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("throttle-city-mountain-");
-    private readonly SceneRenderer renderer = new();
-    private readonly UiRenderer ui = new(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));
-    private App? app;
+    private readonly ScreenshotRig rig = new("throttle-city-mountain-");
 
-    public void Dispose()
-    {
-        ui.Dispose();
-        renderer.Dispose();
-        app?.Quit();
-        temp.Delete(recursive: true);
-    }
+    public void Dispose() => rig.Dispose();
 
     [WindowFact]
     public void Riding_the_mountain_road_and_the_hill_beside_it_keeps_the_rider_in_view()
     {
-        Assert.True(window.IsOpen, "the test window did not open");
-        app = AppSetup.Create(new Options { DataDir = temp.FullName, Seed = 4 });
-        var host = new HeadlessHost(app) { FrameTime = 1f / 60f };
+        var host = rig.Start(window);
+        var app = host.App;
         GamePrefs.Of(app).SetInt(PrefKeys.KeysHint, 1);
         host.LoadScene(CityScene.BuildIndex);
         var gm = GameManager.Instance!;
@@ -83,24 +71,9 @@ public sealed class MountainRideScreenshotTests(WindowFixture window, ITestOutpu
 
     private FrameCapture Shoot(HeadlessHost host, string name)
     {
-        UiSystem.Of(app!).ScreenSize = new Vector2(W, H);
-        var target = new RenderTarget(W, H);
-        var main = app!.Scene.FindObjectsOfType<Camera>().First(c => c.SceneObject.Tag == Camera.MainCameraTag);
-        main.TargetTexture = target;
-        host.Step();
-        FrameCapture frame;
-        try
-        {
-            frame = OffscreenPicture.Draw(renderer, ui, app, W, H, target);
-        }
-        finally
-        {
-            main.TargetTexture = null;
-        }
-        var file = Path.Combine(AppContext.BaseDirectory, "artifacts", $"{name}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        frame.Save(file);
-        output.WriteLine($"screenshot: {file}");
+        UiSystem.Of(host.App).ScreenSize = new Vector2(W, H);
+        var frame = rig.Capture(host, W, H);
+        ScreenshotRig.Keep(frame, name, output);
         return frame;
     }
 

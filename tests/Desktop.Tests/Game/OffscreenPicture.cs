@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using ThrottleCity.Desktop.Rendering;
 using ThrottleCity.Engine.Core;
+using ThrottleCity.Engine.UI;
 using ThrottleCity.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -33,6 +34,10 @@ internal static class OffscreenPicture
             UnloadRenderTexture(picture);
         }
     }
+
+    /// <summary>Whether <paramref name="a"/> and <paramref name="b"/> share more than half a pixel each way.</summary>
+    public static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
 
     /// <summary>Whether <paramref name="o"/> is <paramref name="root"/> or lies in its branch.</summary>
     public static bool IsUnder(SceneObject o, SceneObject root)
