@@ -16,7 +16,7 @@ public sealed partial class PlayerSettings
         }
         if (file.HasKey(SettingsKeys.RenderScale))
         {
-            RenderScale = Ranged(file, SettingsKeys.RenderScale, 50, 100, 100);
+            RenderScale = Ranged(file, SettingsKeys.RenderScale, LowestScalePercent, 100, 100);
         }
         WindowWidth = Ranged(file, SettingsKeys.WindowWidth, SmallestWindow, LargestWindow, WindowWidth);
         WindowHeight = Ranged(file, SettingsKeys.WindowHeight, SmallestWindow, LargestWindow, WindowHeight);

@@ -33,6 +33,9 @@ public sealed partial class PlayerSettings : IAppSystem
     public const int SmallestWindow = 320;
     public const int LargestWindow = 7680;
 
+    /// <summary>The smallest render scale a player may choose, percent.</summary>
+    private const int LowestScalePercent = (int)(QualitySettings.LowestRenderScale * 100);
+
     private readonly App app;
     private readonly PreferenceStore? store;
     private readonly int[] groupVolumes = [100, 100, 100];
@@ -106,7 +109,7 @@ public sealed partial class PlayerSettings : IAppSystem
     /// <summary>Draws the 3D view at <paramref name="percent"/> (50..100) of the window; null follows the quality level.</summary>
     public void SetRenderScale(int? percent)
     {
-        RenderScale = percent is { } p ? Math.Clamp(p, (int)(QualitySettings.LowestRenderScale * 100), 100) : null;
+        RenderScale = percent is { } p ? Math.Clamp(p, LowestScalePercent, 100) : null;
         if (RenderScale is { } kept)
         {
             store?.SetInt(SettingsKeys.RenderScale, kept);
