@@ -42,6 +42,20 @@ public abstract class FullScreenAd
         }, Network.LoadTime);
     }
 
+    /// <summary>The same, reporting a fill to <paramref name="loaded"/> and a failure to <paramref name="failed"/>.</summary>
+    private protected void StartLoad(AdRequest request, Action loaded, Action<AdError> failed) =>
+        StartLoad(request, error =>
+        {
+            if (error is null)
+            {
+                loaded();
+            }
+            else
+            {
+                failed(error);
+            }
+        });
+
     /// <summary>Puts the ad on screen; false with the reason when it cannot show.</summary>
     private protected bool StartShow(Action<bool> ended, out AdError? error)
     {

@@ -8,17 +8,8 @@ public sealed class InterstitialAd(AdNetwork network, string unitId) : FullScree
     public event EventHandler? OnAdOpening;
     public event EventHandler? OnAdClosed;
 
-    public void LoadAd(AdRequest request) => StartLoad(request, error =>
-    {
-        if (error is null)
-        {
-            OnAdLoaded?.Invoke(this, EventArgs.Empty);
-        }
-        else
-        {
-            OnAdFailedToLoad?.Invoke(this, error);
-        }
-    });
+    public void LoadAd(AdRequest request) =>
+        StartLoad(request, () => OnAdLoaded?.Invoke(this, EventArgs.Empty), error => OnAdFailedToLoad?.Invoke(this, error));
 
     /// <summary>Shows the ad if it is loaded; otherwise nothing happens, as with a real network.</summary>
     public void Show()

@@ -11,17 +11,8 @@ public sealed class RewardedAd(AdNetwork network, string unitId) : FullScreenAd(
     public event EventHandler<Reward>? OnUserEarnedReward;
     public event EventHandler? OnAdClosed;
 
-    public void LoadAd(AdRequest request) => StartLoad(request, error =>
-    {
-        if (error is null)
-        {
-            OnAdLoaded?.Invoke(this, EventArgs.Empty);
-        }
-        else
-        {
-            OnAdFailedToLoad?.Invoke(this, error);
-        }
-    });
+    public void LoadAd(AdRequest request) =>
+        StartLoad(request, () => OnAdLoaded?.Invoke(this, EventArgs.Empty), error => OnAdFailedToLoad?.Invoke(this, error));
 
     public void Show()
     {
