@@ -4,6 +4,7 @@ using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Platform.Ads;
 using ThrottleCity.Engine.Rendering;
 using ThrottleCity.Engine.UI;
+using ThrottleCity.Game.foundation;
 
 namespace ThrottleCity.Game.ads;
 
@@ -61,7 +62,7 @@ public sealed class AdOverlay : Behaviour
             var left = (int)MathF.Ceiling(p.Length - p.Elapsed);
             Countdown.Text = p.IsRewarded
                 ? p.Watched ? "REWARD EARNED" : $"REWARD IN {left}"
-                : $"{left}";
+                : HudText.Whole(left);
             CloseCaption.Text = p.IsRewarded && !p.Watched ? "CLOSE (NO REWARD)" : "CLOSE";
             if (p.Watched)
             {
@@ -73,8 +74,7 @@ public sealed class AdOverlay : Behaviour
 
     private void ShowBanner(AdNetwork? network)
     {
-        var banners = network?.VisibleBanners();
-        var banner = banners is { Count: > 0 } ? banners[0] : null;
+        var banner = network?.FirstVisibleBanner();
         BannerArt.SceneObject.SetActive(banner is not null);
         if (banner is null)
         {

@@ -66,6 +66,22 @@ public sealed class AdNetwork
         }
     }
 
+    /// <summary>The first of <see cref="VisibleBanners"/>, or null; the overlay asks every frame.</summary>
+    public BannerView? FirstVisibleBanner()
+    {
+        lock (gate)
+        {
+            foreach (var b in banners)
+            {
+                if (b.IsLoaded && !b.IsHidden && !b.IsDestroyed)
+                {
+                    return b;
+                }
+            }
+            return null;
+        }
+    }
+
     /// <summary>Every load asked of the network so far, with its request.</summary>
     public IReadOnlyList<(AdFormat Format, string UnitId, AdRequest Request)> Requests
     {
@@ -84,17 +100,18 @@ public sealed class AdNetwork
         Raise(onComplete, TimeSpan.Zero);
     }
 
-    /// <summary>Records a load and decides now whether it fills.</summary>
-    internal bool Decide(AdFormat format, string unitId, AdRequest request)
+    /// <summary>Records a load and decides now how it ends: null when it fills, else why not.</summary>
+    internal AdError? Decide(AdFormat format, string unitId, AdRequest request)
     {
         lock (gate)
         {
             requests.Add((format, unitId, request));
-            if (Offline || string.IsNullOrEmpty(unitId))
+            if (Offline)
             {
-                return false;
+                return new AdError("no network connection");
             }
-            return Fill?.Invoke(format, unitId) ?? random.Value < FillRate;
+            var fills = !string.IsNullOrEmpty(unitId) && (Fill?.Invoke(format, unitId) ?? random.Value < FillRate);
+            return fills ? null : new AdError("no fill");
         }
     }
 

@@ -59,8 +59,7 @@ public sealed class BannerView
 
     public void LoadAd(AdRequest request)
     {
-        var fills = network.Decide(AdFormat.Banner, UnitId, request);
-        var error = network.Offline ? new AdError("no network connection") : fills ? null : new AdError("no fill");
+        var error = network.Decide(AdFormat.Banner, UnitId, request);
         network.Raise(() =>
         {
             if (destroyed)

@@ -33,8 +33,7 @@ public abstract class FullScreenAd
     /// <summary>Decides the load now and reports it later: <paramref name="done"/> gets null when it filled.</summary>
     private protected void StartLoad(AdRequest request, Action<AdError?> done)
     {
-        var fills = Network.Decide(Format, UnitId, request);
-        var error = Network.Offline ? new AdError("no network connection") : fills ? null : new AdError("no fill");
+        var error = Network.Decide(Format, UnitId, request);
         Network.Raise(() =>
         {
             loaded = error is null;
