@@ -72,7 +72,7 @@ public sealed partial class CityGenerator
     /// <summary>Parked cars along the lot's far end and bollards at its mouth: the parking mission's obstacles.</summary>
     private void PlaceParkingObstacles()
     {
-        var lot = layout.Nodes.Last(n => n.Kind == NodeKind.Turnaround && n.HalfWidth > 20f);
+        var lot = layout.ParkingLot;
         var far = lot.Centre + lot.Forward * (lot.HalfDepth - 3f);
         var yaw = MathF.Atan2(lot.Forward.X, lot.Forward.Z) * (180f / MathF.PI);
         for (var u = -lot.HalfWidth + 3f; u <= lot.HalfWidth - 3f; u += 4f)

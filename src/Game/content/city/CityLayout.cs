@@ -51,4 +51,7 @@ public sealed class CityLayout
     public IEnumerable<LanePlan> Lanes => TrafficRoads.SelectMany(r => r.Lanes);
 
     public LanePlan Lane(int road, int lane) => TrafficRoads[road].Lanes[lane];
+
+    /// <summary>The parking lot: the wide turnaround at the end of the parking access road.</summary>
+    public CityNode ParkingLot => Nodes.Last(n => n.Kind == NodeKind.Turnaround && n.HalfWidth > 20f);
 }

@@ -35,16 +35,9 @@ internal static class MissionKit
             b.Center = new Vector3(0f, TriggerHeight * 0.5f, 0f);
             b.IsTrigger = true;
         });
-        zone.AddComponent(Configured(role));
+        zone.AddComponent(role);
         Visual(zone, "Marker", MissionMeshes.Zone(radius, colour), MissionMeshes.Glow);
         return zone;
-    }
-
-    private static ActivateTrigger Configured(Action<ActivateTrigger> role)
-    {
-        var t = new ActivateTrigger();
-        role(t);
-        return t;
     }
 
     /// <summary>A course of 15 gates spread along <paramref name="route"/> between the two distances.</summary>

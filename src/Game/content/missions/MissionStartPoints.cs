@@ -27,7 +27,7 @@ public static class MissionStartPoints
             .Select(r => Middle(r))
             .ToList();
         var places = new CityPose?[Count];
-        places[0] = NearestTo(candidates, layout.Nodes.Last(n => n.Kind == NodeKind.Turnaround && n.HalfWidth > 20f).Centre);
+        places[0] = NearestTo(candidates, layout.ParkingLot.Centre);
         places[3] = NearestTo(candidates, layout.StartGrid[0].Position);
         places[8] = NearestTo(candidates, layout.PlayerPositions[2].Position);
         var taken = new List<Vector3> { layout.PlayerPositions[0].Position };

@@ -19,7 +19,7 @@ public static partial class MissionWorld
     /// pointing at it, and a slalom of cones ("CollisionObj") between the lot's mouth and the bay.</summary>
     private static void Parking(SceneObject root, CityLayout layout)
     {
-        var lot = layout.Nodes.Last(n => n.Kind == NodeKind.Turnaround && n.HalfWidth > 20f);
+        var lot = layout.ParkingLot;
         var bay = lot.Centre + lot.Forward * (lot.HalfDepth - 3f);
         var zone = root.CreateChild("ParkingBay");
         zone.Layer = GameLayers.Pickup;
