@@ -19,6 +19,10 @@ public static class AdsContent
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    // Read from disk once for the run: every scene builds an overlay, though only the first stays.
+    private static readonly Lazy<List<Texture2D>> housePictures = new(HousePictures);
+    private static readonly Lazy<Texture2D?> houseBanner = new(() => housePictures.Value is { Count: > 0 } p ? Strip(p[^1]) : null);
+
     /// <summary>The ad manager, created before the scene's controller so it is the video and
     /// interstitial service the controller finds, with the overlay canvas that draws shown ads.</summary>
     public static AdmobManager AddManager(Scene scene)
@@ -58,8 +62,8 @@ public static class AdsContent
         var close = HudKit.Button(full, "AdCloseBtn", "", new(1f, 0f), new(-24f, 20f), new(300f, 60f), HudStyle.Stop, overlay.Close, 24f);
         overlay.CloseCaption = HudKit.Caption(close.SceneObject, "CLOSE", 24f);
 
-        overlay.Pictures = HousePictures();
-        overlay.BannerPicture = overlay.Pictures.Count > 0 ? Strip(overlay.Pictures[^1]) : null;
+        overlay.Pictures = [.. housePictures.Value];
+        overlay.BannerPicture = houseBanner.Value;
     }
 
     // The title band of a house picture, 6.4 times as wide as high like a 320 × 50 banner.
