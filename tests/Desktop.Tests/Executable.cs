@@ -29,7 +29,7 @@ public static class Executable
             info.FileName = Display.XvfbRun!;
             info.ArgumentList.Add("-a");
             info.ArgumentList.Add("-s");
-            info.ArgumentList.Add("-screen 0 1280x720x24");
+            info.ArgumentList.Add("-screen 0 1280x720x24 -noreset");
             info.ArgumentList.Add(Path);
         }
         else
