@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ThrottleCity.Engine.Storage;
 
 namespace ThrottleCity.Engine.Input;
 
@@ -45,7 +46,8 @@ public static class ControlsFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            // Saved again by a text editor, the file may start with a byte-order mark.
+            document = JsonDocument.Parse(ByteOrderMark.Skip(bytes));
         }
         catch (JsonException e)
         {

@@ -12,19 +12,12 @@ internal static class PreferenceFile
     public const string IntsName = "ints";
     public const string StringsName = "strings";
 
-    private static readonly byte[] byteOrderMark = [0xEF, 0xBB, 0xBF];
-
     public static PreferenceReading Read(ReadOnlyMemory<byte> bytes)
     {
-        // A text editor may have put a byte-order mark in front.
-        if (bytes.Span.StartsWith(byteOrderMark))
-        {
-            bytes = bytes[byteOrderMark.Length..];
-        }
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(ByteOrderMark.Skip(bytes));
         }
         catch (JsonException e)
         {

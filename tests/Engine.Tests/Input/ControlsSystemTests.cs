@@ -30,6 +30,17 @@ public sealed class ControlsSystemTests : IDisposable
         Assert.Equal(InputBinding.Of(Key.S), bindings.Get(InputAction.Brake, 1));
     }
 
+    [Fact]
+    public void A_file_saved_again_by_a_text_editor_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(FilePath, "{\"actions\": {\"Throttle\": [\"key:I\", \"\", \"\", \"\"]}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(FilePath)[0]);
+        var host = new HeadlessHost();
+        ControlsSystem.Keep(host.App, directory.FullName);
+        Assert.Equal(InputBinding.Of(Key.I), InputState.Of(host.App).Bindings.Get(InputAction.Throttle, 0));
+        Assert.False(File.Exists(FilePath + ".corrupt"));
+    }
+
     [Theory]
     [InlineData("{not json", true)]
     [InlineData("[1, 2]", true)]
