@@ -4,8 +4,21 @@ namespace ThrottleCity.Game.traffic;
 [Serializable]
 public class MapTrafficData
 {
+    private int roadCount;
+
     /// <summary>Loops over the map run 0 .. RoadCount − 1.</summary>
-    public int RoadCount = 0;
+    public int RoadCount
+    {
+        get => roadCount;
+        set
+        {
+            roadCount = value;
+            Occupancy?.Stale = true;
+        }
+    }
+
+    /// <summary>Which of the map's lanes hold vehicles, once the lane manager asked.</summary>
+    internal LaneOccupancy? Occupancy;
 
     public List<TrafficRoadData> RoadData = [];
 }

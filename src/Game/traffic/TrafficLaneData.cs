@@ -30,8 +30,27 @@ public class TrafficLaneData
     /// <summary>The continuation lanes.</summary>
     public List<JointLaneData> JointLanes = [];
 
+    private int totalActiveAIVehicles;
+
     /// <summary>How many records of <see cref="ActiveAIVehicles"/> the loops visit.</summary>
-    public int TotalActiveAIVehicles = 0;
+    public int TotalActiveAIVehicles
+    {
+        get => totalActiveAIVehicles;
+        set
+        {
+            var was = totalActiveAIVehicles >= 1;
+            totalActiveAIVehicles = value;
+            if (was != value >= 1)
+            {
+                Occupancy?.Set(OccupancySlot, value >= 1);
+            }
+        }
+    }
+
+    /// <summary>The map's index of lanes with vehicles that this lane keeps its bit in, once built.</summary>
+    internal LaneOccupancy? Occupancy;
+
+    internal int OccupancySlot;
 
     /// <summary>Reset with the active count on a full despawn; nothing else uses it.</summary>
     public int TotalInactiveAIVehicles = 0;

@@ -28,7 +28,9 @@ public partial class TrafficLaneManager
         }
         var map = ActiveMapTrafficData!;
         var dt = Time.DeltaTime;
-        for (var r = 0; r < map.RoadCount; r++)
+        // Roads without vehicles have nothing to advance or place: go from one with vehicles to the next.
+        var occupancy = LaneOccupancy.Of(map);
+        for (var r = occupancy.NextRoad(0); r >= 0; r = occupancy.NextRoad(r + 1))
         {
             var road = map.RoadData[r];
             if (calculate)
@@ -57,7 +59,8 @@ public partial class TrafficLaneManager
             return;
         }
         var dt = Time.FixedDeltaTime;
-        for (var r = 0; r < map.RoadCount; r++)
+        var occupancy = LaneOccupancy.Of(map);
+        for (var r = occupancy.NextRoad(0); r >= 0; r = occupancy.NextRoad(r + 1))
         {
             var road = map.RoadData[r];
             if (calculate)

@@ -1,0 +1,127 @@
+using System.Numerics;
+using ThrottleCity.Game.traffic;
+
+namespace ThrottleCity.Game.Tests.traffic;
+
+public class LaneOccupancyTests
+{
+    /// <summary>The roads with a lane counting at least one vehicle, in order, as the loops found them by walking every lane.</summary>
+    private static List<int> Walked(MapTrafficData map)
+    {
+        var roads = new List<int>();
+        for (var r = 0; r < map.RoadCount; r++)
+        {
+            var road = map.RoadData[r];
+            if (road.Lanes.Take(road.LaneCount).Any(l => l.TotalActiveAIVehicles >= 1))
+            {
+                roads.Add(r);
+            }
+        }
+        return roads;
+    }
+
+    private static List<int> Indexed(MapTrafficData map)
+    {
+        var index = LaneOccupancy.Of(map);
+        var roads = new List<int>();
+        for (var r = index.NextRoad(0); r >= 0; r = index.NextRoad(r + 1))
+        {
+            roads.Add(r);
+        }
+        return roads;
+    }
+
+    private static TrafficRoadData AddRoad(MapTrafficData map, int lanes)
+    {
+        var road = new TrafficRoadData();
+        for (var l = 0; l < lanes; l++)
+        {
+            road.Lanes.Add(new TrafficLaneData());
+        }
+        road.LaneCount = lanes;
+        map.RoadData.Add(road);
+        map.RoadCount = map.RoadData.Count;
+        return road;
+    }
+
+    [Fact]
+    public void The_index_names_the_same_roads_as_a_walk_over_every_lane_through_counts_changing_and_lanes_and_roads_added()
+    {
+        // Roads of 0 to 6 lanes, over several 64-lane words; vehicles come and go as the loops and tests move them.
+        var random = new Random(5);
+        var map = new MapTrafficData();
+        for (var r = 0; r < 60; r++)
+        {
+            AddRoad(map, r % 7);
+        }
+        map.RoadData[3].Lanes[1].TotalActiveAIVehicles = 2;
+        Assert.Equal(Walked(map), Indexed(map));
+        for (var step = 0; step < 3000; step++)
+        {
+            var road = map.RoadData[random.Next(map.RoadCount)];
+            if (step % 500 == 249)
+            {
+                // A lane more on a road after the index was built.
+                road.Lanes.Add(new TrafficLaneData { TotalActiveAIVehicles = 1 });
+                road.LaneCount = road.Lanes.Count;
+            }
+            else if (step % 500 == 499)
+            {
+                AddRoad(map, 3).Lanes[2].TotalActiveAIVehicles = 1;
+            }
+            else if (road.LaneCount > 0)
+            {
+                var lane = road.Lanes[random.Next(road.LaneCount)];
+                switch (random.Next(4))
+                {
+                    case 0:
+                        lane.TotalActiveAIVehicles++;
+                        break;
+                    case 1:
+                        lane.TotalActiveAIVehicles--;
+                        break;
+                    case 2:
+                        lane.TotalActiveAIVehicles = 0;
+                        break;
+                    default:
+                        lane.TotalActiveAIVehicles += 3;
+                        break;
+                }
+            }
+            Assert.Equal(Walked(map), Indexed(map));
+        }
+        Assert.NotEmpty(Indexed(map));
+    }
+
+    [Fact]
+    public void A_vehicle_on_a_road_added_after_the_traffic_ran_is_driven()
+    {
+        var w = new TrafficWorld();
+        var first = w.Lane(w.Road(), Vector3.Zero, new Vector3(0f, 0f, 100f));
+        w.Activate();
+        w.Player.Position = new Vector3(25f, 0f, 40f);
+        var v = w.Spawn(first, 0.1f);
+        w.Run(1f);
+        var later = w.Lane(w.Road(), new Vector3(50f, 0f, 0f), new Vector3(50f, 0f, 100f));
+        var moved = w.Spawn(later, 0.1f);
+        w.Run(1f);
+        Assert.Equal(0.1f + 0.15f, moved.VehicleProgress, 0.01f);
+        Assert.Equal(later.Bezier!.GetPosition(moved.VehicleProgress, true).Z, w.CarOf(moved).VehicleObj.Transform.Position.Z, 0.5f);
+        Assert.True(v.VehicleProgress > 0.2f);
+    }
+
+    [Fact]
+    public void A_vehicle_moving_on_to_an_empty_later_road_goes_on_there_in_the_same_frame()
+    {
+        var w = new TrafficWorld();
+        var from = w.Lane(w.Road(), Vector3.Zero, new Vector3(0f, 0f, 100f));
+        var to = w.Lane(w.Road(), new Vector3(0f, 0f, 100f), new Vector3(0f, 0f, 200f));
+        w.Join(from, to);
+        w.Activate();
+        w.Player.Position = new Vector3(10f, 0f, 100f);
+        var v = w.Spawn(from, 0.9999f);
+        w.Host.Step(1);
+        Assert.Same(to, w.LaneOf(v.VehicleID));
+        Assert.True(v.VehicleProgress > 0f, "the later road's turn in that frame advances it");
+    }
+}
