@@ -4,14 +4,17 @@ namespace ThrottleCity.Engine.Storage;
 /// the disk, then renamed over the target, so the old file or the new one is there, never half of one.</summary>
 public static class AtomicFile
 {
+    /// <summary>The temp file a write of <paramref name="path"/> goes through first.</summary>
+    public static string TempPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
+
     /// <summary>Writes <paramref name="path"/> through <paramref name="write"/>; null when done,
     /// else why not (the temp file is removed again and nothing throws for disk errors).</summary>
     public static string? TryWrite(string path, Action<Stream> write)
     {
-        var temp = $"{path}.{Environment.ProcessId}.tmp";
+        var temp = TempPath(path);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            EnsureDirectory(Path.GetDirectoryName(path)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 write(stream);
@@ -24,6 +27,38 @@ public static class AtomicFile
         {
             TryDelete(temp);
             return e.Message;
+        }
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> as the whole of <paramref name="target"/>'s file, as
+    /// the other overload does, without a stream or its buffer: a store written at the end of many
+    /// frames in a row (a count-up) allocates next to nothing.</summary>
+    public static string? TryWrite(AtomicFileTarget target, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            EnsureDirectory(target.Directory);
+            using (var handle = File.OpenHandle(target.TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
+            }
+            File.Move(target.TempPath, target.Path, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(target.TempPath);
+            return e.Message;
+        }
+    }
+
+    // Creating a directory that is there does nothing, but costs a new object and a walk up its path.
+    private static void EnsureDirectory(string directory)
+    {
+        if (!Directory.Exists(directory))
+        {
+            Directory.CreateDirectory(directory);
         }
     }
 

@@ -47,9 +47,10 @@ internal static class PreferenceFile
         }
     }
 
-    public static void Write(Stream stream, IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
+    /// <summary>Writes the store's document through <paramref name="writer"/> (which the caller
+    /// flushes); the dictionaries' own enumerators, so a write boxes nothing.</summary>
+    public static void Write(Utf8JsonWriter writer, Dictionary<string, int> ints, Dictionary<string, string> strings)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
         writer.WriteStartObject(IntsName);
         foreach (var (key, value) in ints)

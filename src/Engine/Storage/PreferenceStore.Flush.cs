@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Json;
 using ThrottleCity.Engine.Core;
 
 namespace ThrottleCity.Engine.Storage;
@@ -15,6 +17,9 @@ public sealed partial class PreferenceStore
     private double retryDelay;
     private double nextAttemptAt;
     private double lastNow;
+    private readonly ArrayBufferWriter<byte> document = new();
+    private Utf8JsonWriter? json;
+    private AtomicFileTarget? writeTarget;
 
     /// <summary>Write attempts that failed since the store was opened.</summary>
     public int FailedWriteCount { get; private set; }
@@ -72,7 +77,18 @@ public sealed partial class PreferenceStore
             error = $"the damaged file there could not be moved aside: {error}";
             return false;
         }
-        error = AtomicFile.TryWrite(WritePath, stream => PreferenceFile.Write(stream, ints, strings));
+        if (writeTarget?.Path != WritePath)
+        {
+            writeTarget = new AtomicFileTarget(WritePath);
+        }
+        // The document goes into a buffer kept for the next write: a count-up writes the store at
+        // the end of many frames in a row.
+        document.ResetWrittenCount();
+        json ??= new Utf8JsonWriter(document, new JsonWriterOptions { Indented = true });
+        json.Reset(document);
+        PreferenceFile.Write(json, ints, strings);
+        json.Flush();
+        error = AtomicFile.TryWrite(writeTarget, document.WrittenSpan);
         return error is null;
     }
 }

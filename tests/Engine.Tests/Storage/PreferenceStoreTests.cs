@@ -173,6 +173,54 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_shorter_write_after_a_longer_one_leaves_nothing_of_it()
+    {
+        var store = new PreferenceStore(temp.Path);
+        store.SetInt("GameScore", 1234);
+        store.SetString("long", new string('x', 3000));
+        Assert.True(store.Flush());
+        store.DeleteKey("long");
+        store.SetInt("GameScore", 5);
+        Assert.True(store.Flush());
+        const string expected = """
+            {
+              "ints": {
+                "GameScore": 5
+              },
+              "strings": {}
+            }
+            """;
+        Assert.Equal(expected, File.ReadAllText(store.FilePath));
+        Assert.Equal([PreferenceStore.FileName], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_write_each_frame_of_a_count_up_allocates_next_to_nothing()
+    {
+        // A coin count-up changes the balance every frame, so the store is written at the end of
+        // each of them. A stream, its buffer and a writer each time came to about 5 KB a write.
+        var store = new PreferenceStore(temp.Path);
+        store.SetString("name", "rider");
+        for (var i = 0; i < 5; i++)
+        {
+            store.SetInt("GameScore", i);
+            Assert.True(store.Flush());
+        }
+        const int writes = 50;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < writes; i++)
+        {
+            store.SetInt("GameScore", 100 + i);
+            store.Flush();
+        }
+        var perWrite = (GC.GetAllocatedBytesForCurrentThread() - before) / writes;
+        Assert.Equal(5 + writes, store.WriteCount);
+        Assert.Equal(100 + writes - 1, new PreferenceStore(temp.Path).GetInt("GameScore"));
+        // The file handle is the one object a write still needs.
+        Assert.InRange(perWrite, 0, 256);
+    }
+
+    [Fact]
     public void Temp_files_left_by_unfinished_writes_go_at_the_next_start()
     {
         var stale = new[] { "preferences.json.123.tmp", "preferences.json.999999.tmp" };
