@@ -18,7 +18,7 @@ namespace ThrottleCity.Bench.gameplay;
 /// mini-map camera off to show its share; --warmup N frames before counting (60; first uploads
 /// and pools fill during the warm-up, so a short one charges them to the counted frames); --passes
 /// times each pass (waiting for the GPU at its
-/// end); --profile lists what each camera draws; --screenshot FILE saves the last frame. For
+/// end), --passes-cpu the main thread's processor time in each pass (no waits); --profile lists what each camera draws; --screenshot FILE saves the last frame. For
 /// experiments: BENCH_FAR=M sets the main camera's far plane and the fog's end, BENCH_MAPMASK=N
 /// the mini-map's culling mask, BENCH_TIMES=FILE writes every frame time (ms). Prints the bytes each
 /// phase of the frame allocates on the main thread; --allocs adds what they are (sampled by type).
@@ -57,7 +57,8 @@ internal static class CityGameplayRenderBench
         var screen = new Vector2(width, height);
         UiSystem.Of(city.App).ScreenSize = screen;
         var renderer = new SceneRenderer();
-        var passes = args.Contains("--passes") ? new PassTimer(renderer) : null;
+        var passes = args.Contains("--passes") ? new PassTimer(renderer)
+            : args.Contains("--passes-cpu") ? new PassTimer(renderer, wait: false) : null;
         var shotAt = Array.IndexOf(args, "--screenshot");
         var shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
         var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile));

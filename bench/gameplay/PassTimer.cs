@@ -6,31 +6,46 @@ namespace ThrottleCity.Bench.gameplay;
 
 /// <summary>Times the renderer's passes by waiting for the GPU (glFinish) at the end of each, so a
 /// software rasteriser's deferred work is charged to the pass that caused it. The waits serialise
-/// the frame: the sum is longer than a normal frame, the shares are what matter (--passes).</summary>
+/// the frame: the sum is longer than a normal frame, the shares are what matter (--passes). Without
+/// the wait it takes the main thread's processor time beside the wall-clock time instead
+/// (--passes-cpu): what each pass costs the thread that submits it (a software renderer
+/// transforms and bins vertices there) and where that thread waits, while the frame runs as it
+/// does in the game.</summary>
 internal sealed partial class PassTimer
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly Dictionary<string, double> totals = [];
-    private readonly List<(string Name, double Seconds)> frame = [];
-    private double last;
+    private readonly bool wait;
+    private readonly Dictionary<string, (double Wall, double Cpu)> totals = [];
+    private readonly List<(string Name, double Wall, double Cpu)> frame = [];
+    private double last, lastCpu;
 
-    public PassTimer(SceneRenderer renderer) => renderer.PassEnded = Mark;
+    public PassTimer(SceneRenderer renderer, bool wait = true)
+    {
+        this.wait = wait;
+        renderer.PassEnded = Mark;
+    }
 
     public void Mark(string name)
     {
-        GlFinish();
+        if (wait)
+        {
+            GlFinish();
+        }
         var now = clock.Elapsed.TotalSeconds;
-        frame.Add((name, now - last));
+        var cpu = scale.ThreadClock.Seconds();
+        frame.Add((name, now - last, cpu - lastCpu));
         last = now;
+        lastCpu = cpu;
     }
 
     public void EndFrame(bool counted)
     {
         if (counted)
         {
-            foreach (var (name, seconds) in frame)
+            foreach (var (name, wall, cpu) in frame)
             {
-                totals[name] = totals.GetValueOrDefault(name) + seconds;
+                var t = totals.GetValueOrDefault(name);
+                totals[name] = (t.Wall + wall, t.Cpu + cpu);
             }
         }
         frame.Clear();
@@ -38,10 +53,12 @@ internal sealed partial class PassTimer
 
     public void Print(int frames)
     {
-        Console.WriteLine($"passes (GPU waited for at each end; ms per frame, {totals.Values.Sum() / frames * 1000:F2} in all):");
-        foreach (var (name, seconds) in totals)
+        var what = wait ? "GPU waited for at each end" : "no waits";
+        Console.WriteLine($"passes ({what}; ms per frame, {totals.Values.Sum(t => t.Wall) / frames * 1000:F2} in all, "
+            + $"{totals.Values.Sum(t => t.Cpu) / frames * 1000:F2} of it main-thread processor time):");
+        foreach (var (name, t) in totals)
         {
-            Console.WriteLine($"  {name,-34} {seconds / frames * 1000,7:F2}");
+            Console.WriteLine($"  {name,-34} {t.Wall / frames * 1000,7:F2} {t.Cpu / frames * 1000,7:F2}");
         }
     }
 

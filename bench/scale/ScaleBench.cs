@@ -16,11 +16,13 @@ namespace ThrottleCity.Bench.scale;
 /// spread,near), headless (ms a frame) or with --render in a 1280×720 window (fps median and 95th
 /// percentile, draw calls); both print bytes allocated a frame. --game-traffic adds a run with
 /// the city's own traffic and no bench cars. --frames N measured frames (300),
-/// --quality L (3), --screenshot FILE keeps the last rendered frame. The rendered run needs a display (xvfb-run).
+/// --quality L (3), --screenshot FILE keeps the last rendered frame, --passes-cpu prints the main
+/// thread's processor time in each pass of the renderer. The rendered run needs a display (xvfb-run).
 /// </summary>
 internal static class ScaleBench
 {
     private static string? shot;
+    private static bool passesCpu;
 
     public static int Run(string[] args)
     {
@@ -30,6 +32,7 @@ internal static class ScaleBench
         var frames = int.Parse(BenchOptions.Text(args, "--frames", "300"));
         var quality = int.Parse(BenchOptions.Text(args, "--quality", "3"));
         var render = args.Contains("--render");
+        passesCpu = args.Contains("--passes-cpu");
         shot = args.Contains("--screenshot") ? BenchOptions.Text(args, "--screenshot", "") : null;
         if (render && !BenchWindow.TryOpen("Throttle City scaling bench", quality))
         {
@@ -69,6 +72,7 @@ internal static class ScaleBench
         var screen = new Vector2(1280f, 720f);
         UiSystem.Of(city.App).ScreenSize = screen;
         using var renderer = render ? new SceneRenderer() : null;
+        var passes = renderer is not null && passesCpu ? new PassTimer(renderer, wait: false) : null;
         using var ui = render ? new UiRenderer(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile)) : null;
         const int warmup = 120;
         var times = new double[frames];
@@ -96,9 +100,12 @@ internal static class ScaleBench
                 {
                     SceneRenderer.SaveScreenshot(shot);
                 }
+                passes?.Mark("HUD");
                 Raylib.EndDrawing();
+                passes?.Mark("swap");
             }
             city.App.EndFrame();
+            passes?.EndFrame(counted: report && f >= warmup);
             var t2 = clock.Elapsed.TotalSeconds;
             if (f >= warmup)
             {
@@ -123,6 +130,7 @@ internal static class ScaleBench
         Console.WriteLine($"{label} rendered: {1.0 / times[frames / 2]:F1} fps median, {1.0 / times[(int)(frames * 0.95)]:F1} at the 95th percentile, "
             + $"{update / frames * 1000:F2} ms simulation, {cpu / frames * 1000:F2} ms main-thread CPU, {s.DrawCalls} draw calls ({s.StaticDrawCalls} static, {s.DynamicDrawCalls} moving, {s.ShadowDrawCalls} shadow), "
             + $"{bytes:F0} B allocated a frame");
+        passes?.Print(frames);
     }
 
     private static string[] List(string[] args, string name, string fallback) =>

@@ -15,10 +15,14 @@ namespace ThrottleCity.Desktop.Rendering;
 /// </summary>
 internal sealed class LitPass : IDisposable
 {
+    // By placement, then shadows, then texture (see Use).
     private readonly LitProgram[] programs =
     [
         new(false, false), new(true, false), new(false, true), new(true, true),
-        new(false, false, true), new(true, false, true), new(false, true, true), new(true, true, true),
+        new(false, false, LitPlacement.Instanced), new(true, false, LitPlacement.Instanced),
+        new(false, true, LitPlacement.Instanced), new(true, true, LitPlacement.Instanced),
+        new(false, false, LitPlacement.World), new(true, false, LitPlacement.World),
+        new(false, true, LitPlacement.World), new(true, true, LitPlacement.World),
     ];
     private readonly TextureCache textures;
     private LitProgram? bound;
@@ -48,11 +52,11 @@ internal sealed class LitPass : IDisposable
     }
 
     /// <summary>Takes an engine material's looks for the next draws, with a per-object cull
-    /// distance for merged chunks in metres (0 switches the test off); <paramref name="instanced"/>
-    /// for <see cref="DrawInstanced"/>.</summary>
-    public void Use(EngineMaterial m, int stamp, float objectCull = 0f, bool instanced = false)
+    /// distance for merged chunks in metres (0 switches the test off); the placement says which
+    /// draw follows: <see cref="Draw"/> (model), <see cref="DrawInstanced"/> or <see cref="DrawWorld"/>.</summary>
+    public void Use(EngineMaterial m, int stamp, float objectCull = 0f, LitPlacement placement = LitPlacement.Model)
     {
-        var program = programs[(m.Texture is null ? 0 : 1) + (shadows is null ? 0 : 2) + (instanced ? 4 : 0)];
+        var program = programs[(m.Texture is null ? 0 : 1) + (shadows is null ? 0 : 2) + 4 * (int)placement];
         if (program != bound)
         {
             Bind(program);
@@ -93,6 +97,10 @@ internal sealed class LitPass : IDisposable
         }
         MeshDraw.Draw(mesh);
     }
+
+    /// <summary>Draws <paramref name="mesh"/>, whose vertices are in world space, with the material
+    /// of the last world <see cref="Use"/>.</summary>
+    public void DrawWorld(in RlMesh mesh) => MeshDraw.Draw(mesh);
 
     /// <summary>Draws <paramref name="count"/> copies of <paramref name="mesh"/> at the matrices of
     /// <paramref name="instances"/> from <paramref name="first"/>, with the material of the last
@@ -160,7 +168,7 @@ internal sealed class LitPass : IDisposable
         {
             Rlgl.SetUniformMatrix(p.LightVP, GlMatrices.ForRaylib(shadows.LightViewProjection));
         }
-        if (p.Instanced)
+        if (p.Placement != LitPlacement.Model)
         {
             Rlgl.SetUniformMatrix(p.ViewProjection, viewProjection);
         }

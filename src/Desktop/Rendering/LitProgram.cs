@@ -8,11 +8,11 @@ namespace ThrottleCity.Desktop.Rendering;
 /// sent again. Main (GL) thread only.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    public LitProgram(bool textured, bool shadows, bool instanced = false)
+    public LitProgram(bool textured, bool shadows, LitPlacement placement = LitPlacement.Model)
     {
         Textured = textured;
-        Instanced = instanced;
-        var (vs, fs) = Shaders.Lit(textured, shadows, instanced);
+        Placement = placement;
+        var (vs, fs) = Shaders.Lit(textured, shadows, placement);
         Shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (!Raylib.IsShaderValid(Shader))
         {
@@ -44,8 +44,8 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public bool Textured { get; }
 
-    /// <summary>Takes its model matrices per instance (see <see cref="InstanceBuffer"/>).</summary>
-    public bool Instanced { get; }
+    /// <summary>Where it takes the vertices' world positions from.</summary>
+    public LitPlacement Placement { get; }
 
     public int ViewProjection { get; }
 

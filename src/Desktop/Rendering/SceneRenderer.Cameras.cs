@@ -135,8 +135,8 @@ public sealed partial class SceneRenderer
         {
             var b = batches[batchOrder[k]];
             var cull = cam.CullDistanceFor(b.Layer);
-            lit!.Use(b.Material, passStamp, cull < cam.FarClip ? cull : 0f);
-            lit.Draw(b.Mesh, Matrix4x4.Identity);
+            lit!.Use(b.Material, passStamp, cull < cam.FarClip ? cull : 0f, LitPlacement.World);
+            lit.DrawWorld(b.Mesh);
             Stats.StaticDrawCalls++;
             Stats.CameraVertices += b.Mesh.VertexCount;
             sent += b.Mesh.VertexCount;
@@ -176,7 +176,7 @@ public sealed partial class SceneRenderer
             var first = run > 1 ? WriteInstances(draws, i, run) : -1;
             if (first >= 0)
             {
-                lit!.Use(d.Material, passStamp, instanced: true);
+                lit!.Use(d.Material, passStamp, placement: LitPlacement.Instanced);
                 lit.DrawInstanced(instances, d.Mesh, first, run);
                 Stats.DynamicDrawCalls++;
                 Stats.CameraVertices += d.Mesh.VertexCount * run;

@@ -80,6 +80,7 @@ public sealed partial class SceneRenderer : IDisposable
         world.SortedCameras(cameras);
         PassEnded?.Invoke("frame setup");
         DrawShadowsFirst(world, frame, width, height);
+        PassEnded?.Invoke("sun shadows");
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture is { } target)

@@ -3,12 +3,18 @@ namespace ThrottleCity.Desktop.Rendering;
 internal static partial class Shaders
 {
     /// <summary>The lit program's two stages, built for textured materials or not, with the sun's
-    /// shadow map or without, and for one model matrix or a matrix per instance; each variant
-    /// carries only the work it needs, as a software rasteriser runs both sides of a branch.</summary>
-    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows, bool instanced = false)
+    /// shadow map or without, and for one model matrix, a matrix per instance or vertices already
+    /// in world space; each variant carries only the work it needs, as a software rasteriser runs
+    /// both sides of a branch.</summary>
+    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows, LitPlacement placement = LitPlacement.Model)
     {
         var header = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "")
-            + (instanced ? "#define INSTANCED\n" : "");
+            + placement switch
+            {
+                LitPlacement.Instanced => "#define INSTANCED\n",
+                LitPlacement.World => "#define WORLD\n",
+                _ => "",
+            };
         return (header + LitVertex, header + LitFragment);
     }
 
@@ -27,6 +33,8 @@ internal static partial class Shaders
         // Each instance's model matrix; normals go through its cofactor matrix (the inverse
         // transpose up to a scale the normalisation removes), signed so mirrors keep them outwards.
         layout(location = 10) in mat4 instanceModel;
+        uniform mat4 viewProjection;
+        #elif defined(WORLD)
         uniform mat4 viewProjection;
         #else
         uniform mat4 mvp;
@@ -74,6 +82,9 @@ internal static partial class Shaders
             vec3 c0 = cross(m[1], m[2]);
             vec3 n = normalize((c0 * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z)
                 * sign(dot(m[0], c0)));
+        #elif defined(WORLD)
+            vec4 world = vec4(vertexPosition, 1.0);
+            vec3 n = vertexNormal;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
@@ -106,7 +117,7 @@ internal static partial class Shaders
         #ifdef SHADOWS
             fragLight = (lightVP * world).xyz * 0.5 + 0.5;
         #endif
-        #ifdef INSTANCED
+        #if defined(INSTANCED) || defined(WORLD)
             gl_Position = viewProjection * world;
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
