@@ -129,7 +129,7 @@ internal static class ScaleBench
         var s = renderer.Stats;
         Console.WriteLine($"{label} rendered: {1.0 / times[frames / 2]:F1} fps median, {1.0 / times[(int)(frames * 0.95)]:F1} at the 95th percentile, "
             + $"{update / frames * 1000:F2} ms simulation, {cpu / frames * 1000:F2} ms main-thread CPU, {s.DrawCalls} draw calls ({s.StaticDrawCalls} static, {s.DynamicDrawCalls} moving, {s.ShadowDrawCalls} shadow), "
-            + $"{bytes:F0} B allocated a frame");
+            + $"{s.CameraVertices} camera and {s.ShadowVertices} shadow vertices, {bytes:F0} B allocated a frame");
         passes?.Print(frames);
     }
 
