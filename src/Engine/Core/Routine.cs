@@ -5,7 +5,10 @@ namespace ThrottleCity.Engine.Core;
 /// <summary>A running routine of a behaviour. Main thread only.</summary>
 public sealed class Routine : IAwaitable
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The enumerator running now; the ones it was yielded from wait below it, in a stack made
+    // only when a routine yields another, so starting a flat routine makes no stack.
+    private IEnumerator top;
+    private Stack<IEnumerator>? outer;
     private WaitKind wait;
     private double resumeAt;
     private Func<bool>? condition;
@@ -15,7 +18,7 @@ public sealed class Routine : IAwaitable
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        top = body;
     }
 
     private enum WaitKind
@@ -69,11 +72,13 @@ public sealed class Routine : IAwaitable
     {
         while (IsRunning)
         {
-            var top = stack.Peek();
             if (!top.MoveNext())
             {
-                stack.Pop();
-                if (stack.Count == 0)
+                if (outer is { Count: > 0 })
+                {
+                    top = outer.Pop();
+                }
+                else
                 {
                     IsRunning = false;
                 }
@@ -81,7 +86,8 @@ public sealed class Routine : IAwaitable
             }
             if (top.Current is IEnumerator nested)
             {
-                stack.Push(nested);
+                (outer ??= new Stack<IEnumerator>()).Push(top);
+                top = nested;
                 continue;
             }
             SetWait(top.Current, time);

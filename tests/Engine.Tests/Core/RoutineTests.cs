@@ -94,6 +94,47 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Routines_nested_two_deep_resume_each_caller_in_order_and_an_inner_that_never_waits_goes_straight_on()
+    {
+        var (host, t) = Scene();
+        IEnumerator NoWait()
+        {
+            t.Events.Add($"none{host.Time.FrameCount}");
+            yield break;
+        }
+        IEnumerator Deepest()
+        {
+            t.Events.Add($"deep{host.Time.FrameCount}");
+            yield return null;
+            t.Events.Add($"deep-end{host.Time.FrameCount}");
+        }
+        IEnumerator Middle()
+        {
+            yield return Deepest();
+            t.Events.Add($"middle{host.Time.FrameCount}");
+            yield return NoWait();
+            t.Events.Add($"middle-end{host.Time.FrameCount}");
+            yield return null;
+        }
+        IEnumerator Body()
+        {
+            yield return Middle();
+            t.Events.Add($"body{host.Time.FrameCount}");
+            yield return Deepest();
+            t.Events.Add($"body-end{host.Time.FrameCount}");
+        }
+
+        var f = host.Time.FrameCount;
+        var r = t.StartRoutine(Body());
+        host.Step(4);
+        Assert.Equal(
+            [$"deep{f}", $"deep-end{f + 1}", $"middle{f + 1}", $"none{f + 1}", $"middle-end{f + 1}",
+             $"body{f + 2}", $"deep{f + 2}", $"deep-end{f + 3}", $"body-end{f + 3}"],
+            t.Events);
+        Assert.True(r.IsDone);
+    }
+
+    [Fact]
     public void Starting_on_an_inactive_object_is_refused_with_a_warning()
     {
         var (_, t) = Scene();
