@@ -2,13 +2,19 @@ namespace ThrottleCity.Engine.Physics;
 
 /// <summary>
 /// Ids by ground column, the columns hashed into a fixed table of lists: columns that share a
-/// bucket only add a few candidates, and no list is made as traffic reaches new streets. Filled
-/// afresh for each pass (<see cref="Clear"/> empties only the lists that were used). Main thread only.
+/// bucket only add a few candidates, and no list is made as traffic reaches new streets: every
+/// bucket's list is made at the first <see cref="Add"/>, so a pass that reaches buckets no pass
+/// reached before allocates nothing. Filled afresh for each pass (<see cref="Clear"/> empties only
+/// the lists that were used). Main thread only.
 /// </summary>
 internal sealed class ColumnBuckets(int count)
 {
+    /// <summary>Room each bucket's list starts with: a bucket seldom holds more.</summary>
+    private const int BucketRoom = 4;
+
     private readonly List<int>?[] buckets = new List<int>?[count];
     private readonly List<List<int>> used = [];
+    private bool made;
 
     public void Clear()
     {
@@ -21,7 +27,15 @@ internal sealed class ColumnBuckets(int count)
 
     public void Add(int x, int z, int id)
     {
-        var list = buckets[Bucket(x, z)] ??= [];
+        if (!made)
+        {
+            for (var i = 0; i < buckets.Length; i++)
+            {
+                buckets[i] = new List<int>(BucketRoom);
+            }
+            made = true;
+        }
+        var list = buckets[Bucket(x, z)]!;
         if (list.Count == 0)
         {
             used.Add(list);
