@@ -7,7 +7,9 @@ namespace ThrottleCity.Engine.Rendering;
 /// The static renderers of a render world by 32 m column of the ground plan, each column with
 /// the box round its members, so a camera tests a column's box before any of its members and
 /// skips the columns out of view or out of reach. A renderer sits in the column of its centre;
-/// it moves to another when it is placed again. Main thread only.
+/// it moves to another when it is placed again. The columns' boxes and member counts also sit
+/// side by side in two arrays, so the walk over the columns out of view reads nothing else.
+/// Main thread only.
 /// </summary>
 internal sealed class CullGrid
 {
@@ -15,6 +17,10 @@ internal sealed class CullGrid
 
     private readonly Dictionary<(int, int), Cell> cells = [];
     private readonly List<Cell> cellList = [];
+
+    /// <summary>Each column's box and member count, by its place in <see cref="cellList"/>.</summary>
+    private Bounds[] cellBounds = new Bounds[16];
+    private int[] cellCounts = new int[16];
 
     public int Count { get; private set; }
 
@@ -27,11 +33,17 @@ internal sealed class CullGrid
         var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
         if (!cells.TryGetValue(key, out var cell))
         {
-            cell = new Cell(bounds);
+            cell = new Cell(bounds, cellList.Count);
             cells[key] = cell;
             cellList.Add(cell);
+            if (cellList.Count > cellBounds.Length)
+            {
+                Array.Resize(ref cellBounds, cellBounds.Length * 2);
+                Array.Resize(ref cellCounts, cellCounts.Length * 2);
+            }
         }
         cell.Add(r, bounds);
+        Copy(cell);
         r.GridCell = cell;
         Count++;
     }
@@ -41,9 +53,16 @@ internal sealed class CullGrid
         if (r.GridCell is { } cell)
         {
             cell.Remove(r);
+            Copy(cell);
             r.GridCell = null;
             Count--;
         }
+    }
+
+    private void Copy(Cell cell)
+    {
+        cellBounds[cell.Index] = cell.Bounds;
+        cellCounts[cell.Index] = cell.Members.Count;
     }
 
     /// <summary>Marks every member the camera of <paramref name="view"/> sees (within
@@ -52,18 +71,20 @@ internal sealed class CullGrid
     {
         var eye = view.Eye;
         ref readonly var frustum = ref view.Frustum;
-        for (var i = 0; i < cellList.Count; i++)
+        var count = cellList.Count;
+        for (var i = 0; i < count; i++)
         {
+            if (cellCounts[i] == 0)
+            {
+                continue;
+            }
+            ref readonly var box = ref cellBounds[i];
+            var nearest = Vector3.Clamp(eye, box.Min, box.Max);
+            if (Vector3.DistanceSquared(nearest, eye) > reach * reach || !frustum.Intersects(box))
+            {
+                continue;
+            }
             var cell = cellList[i];
-            if (cell.Members.Count == 0)
-            {
-                continue;
-            }
-            var nearest = Vector3.Clamp(eye, cell.Bounds.Min, cell.Bounds.Max);
-            if (Vector3.DistanceSquared(nearest, eye) > reach * reach || !frustum.Intersects(cell.Bounds))
-            {
-                continue;
-            }
             var members = cell.Members;
             var boxes = cell.Boxes;
             for (var m = 0; m < members.Count; m++)
@@ -85,8 +106,11 @@ internal sealed class CullGrid
 
     /// <summary>One column: its members, each one's box at the same place, and a box that holds
     /// all of them (it grows, never shrinks).</summary>
-    internal sealed class Cell(Bounds bounds)
+    internal sealed class Cell(Bounds bounds, int index)
     {
+        /// <summary>Its place in the grid's list of columns.</summary>
+        public int Index { get; } = index;
+
         public List<MeshRenderer> Members { get; } = [];
 
         public List<Bounds> Boxes { get; } = [];

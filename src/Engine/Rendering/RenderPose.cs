@@ -8,12 +8,19 @@ namespace ThrottleCity.Engine.Rendering;
 public static class RenderPose
 {
     /// <summary>Where a transform's nearest pose source was found, kept until the objects above it
-    /// change (<see cref="StructureVersion"/>).</summary>
+    /// change (<see cref="StructureVersion"/>), and the last matrix with what it was made of: the
+    /// transform's version and the source's pose.</summary>
     internal struct SourceCache
     {
         public int Version;
         public Transform? Anchor;
         public IPoseSource? Source;
+        public bool HasMatrix;
+        public int TransformVersion;
+        public bool FromSource;
+        public Vector3 SourcePosition;
+        public Quaternion SourceRotation;
+        public Matrix4x4 Matrix;
     }
 
     /// <summary>Object-to-world matrix (row-vector convention: scale, then rotation, then translation).</summary>
@@ -23,7 +30,9 @@ public static class RenderPose
         return Matrix(t, anchor, source);
     }
 
-    /// <summary><see cref="Matrix(Transform)"/>, looking for the pose source again only when something above changed.</summary>
+    /// <summary><see cref="Matrix(Transform)"/>, looking for the pose source again only when
+    /// something above changed, and working the matrix out again only when the transform (or one
+    /// above it) moved or the source's pose changed.</summary>
     internal static Matrix4x4 Matrix(Transform t, ref SourceCache cache)
     {
         var version = StructureVersion.Current;
@@ -31,8 +40,29 @@ public static class RenderPose
         {
             (cache.Anchor, cache.Source) = NearestSource(t);
             cache.Version = version;
+            cache.HasMatrix = false;
         }
-        return Matrix(t, cache.Anchor, cache.Source);
+        var source = cache.Source;
+        var fromSource = cache.Anchor is not null && source is not null && source.HasInterpolatedPose;
+        Vector3 position = default;
+        Quaternion rotation = default;
+        if (fromSource)
+        {
+            position = source!.InterpolatedPosition;
+            rotation = source.InterpolatedRotation;
+        }
+        if (cache.HasMatrix && cache.TransformVersion == t.Version && cache.FromSource == fromSource
+            && (!fromSource || (position == cache.SourcePosition && rotation == cache.SourceRotation)))
+        {
+            return cache.Matrix;
+        }
+        cache.Matrix = Matrix(t, cache.Anchor, source);
+        cache.HasMatrix = true;
+        cache.TransformVersion = t.Version;
+        cache.FromSource = fromSource;
+        cache.SourcePosition = position;
+        cache.SourceRotation = rotation;
+        return cache.Matrix;
     }
 
     public static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 position) =>

@@ -135,6 +135,105 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void A_renderers_kept_pose_follows_every_move_of_itself_what_is_above_it_and_its_source()
+    {
+        var host = new HeadlessHost();
+        host.App.Scenes.Register(0, "s", _ => { });
+        var scene = host.LoadScene(0);
+        var car = scene.CreateObject("car", null, new Vector3(10, 0, 0));
+        var body = car.CreateChild("body");
+        var wheel = body.CreateChild("wheel");
+        wheel.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var renderer = wheel.AddComponent<MeshRenderer>();
+        var fake = body.AddComponent<FakeBody>();
+        fake.InterpolatedPosition = new Vector3(9, 0, 0);
+        var changes = new (string What, Action Change)[]
+        {
+            ("nothing", () => { }),
+            ("its own position", () => wheel.Transform.LocalPosition = new Vector3(0, 0, 2)),
+            ("its own rotation", () => wheel.Transform.LocalRotation = Rotation.Euler(0, 30, 0)),
+            ("the root's position", () => car.Transform.Position = new Vector3(12, 0, 0)),
+            ("the root's scale", () => car.Transform.LocalScale = new Vector3(2, 2, 2)),
+            ("the source's position", () => fake.InterpolatedPosition = new Vector3(8, 1, 0)),
+            ("the source's rotation", () => fake.InterpolatedRotation = Rotation.Euler(0, 90, 0)),
+            ("the source's pose switched off", () => fake.HasInterpolatedPose = false),
+            ("the body's own move with the source off", () => body.Transform.LocalPosition = new Vector3(1, 0, 0)),
+            ("the source's pose back on", () => fake.HasInterpolatedPose = true),
+            ("a source with the same pose on the root instead", () =>
+            {
+                var other = car.AddComponent<FakeBody>();
+                other.InterpolatedPosition = fake.InterpolatedPosition;
+                other.InterpolatedRotation = fake.InterpolatedRotation;
+                scene.Destroy(fake);
+                host.Step(1);
+            }),
+            ("a new parent", () => wheel.Transform.SetParent(car.Transform)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            var fresh = RenderPose.Matrix(wheel.Transform);
+            Assert.True(fresh == renderer.RenderMatrix(), $"after {what}: {renderer.RenderMatrix()} instead of {fresh}");
+            Assert.True(fresh == renderer.RenderMatrix(), $"asked again after {what}");
+        }
+    }
+
+    [Fact]
+    public void Static_renderers_over_many_columns_are_seen_as_the_camera_judges_them_as_they_move_and_leave()
+    {
+        var host = new HeadlessHost();
+        var cube = new MeshBuilder();
+        cube.AddBox(Vector3.Zero, Vector3.One, ColorRgba.White);
+        var mesh = cube.ToMesh();
+        var boxes = new List<MeshRenderer>();
+        Camera camera = null!;
+        host.App.Scenes.Register(0, "s", scene =>
+        {
+            camera = scene.CreateObject("camera", null, Vector3.Zero).AddComponent<Camera>(c => c.FarClip = 250f);
+            // 20 × 20 boxes 30 m apart: some 400 columns of the grid, in view, behind, beyond reach.
+            for (var x = 0; x < 20; x++)
+            {
+                for (var z = 0; z < 20; z++)
+                {
+                    var o = scene.CreateObject($"box {x} {z}", null, new Vector3(x * 30f - 300f, 0f, z * 30f - 150f));
+                    boxes.Add(o.AddComponent<MeshRenderer>(r =>
+                    {
+                        r.Mesh = mesh;
+                        r.SharedMaterial = new Material();
+                        r.Static = true;
+                    }));
+                }
+            }
+        });
+        host.LoadScene(0);
+        void AssertSeenAsJudged(string when)
+        {
+            host.Step(1);
+            var frustum = camera.GetFrustum();
+            var eye = camera.Transform.Position;
+            var expected = boxes.Where(b => b.Enabled && camera.Sees(frustum, b.WorldBounds(b.RenderMatrix()), 0, eye)).Select(b => b.SceneObject.Name).ToList();
+            Assert.Equal(expected, boxes.Where(b => b.IsVisible).Select(b => b.SceneObject.Name).ToList());
+            Assert.True(expected.Count > 10, $"{when}: only {expected.Count} boxes in view");
+        }
+        AssertSeenAsJudged("at the start");
+        // Every third box moves on by 70 m (into other columns, some out of view), every seventh switches off (columns empty out).
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            if (i % 3 == 0)
+            {
+                boxes[i].Transform.Position += new Vector3(70f, 0f, 70f);
+            }
+            if (i % 7 == 0)
+            {
+                boxes[i].Enabled = false;
+            }
+        }
+        AssertSeenAsJudged("after the moves");
+        camera.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
+        AssertSeenAsJudged("looking back");
+    }
+
+    [Fact]
     public void Headless_frames_decide_visibility_from_the_cameras_frusta_and_cull_distances()
     {
         var host = new HeadlessHost();
