@@ -49,7 +49,20 @@ public abstract partial class Collider : Behaviour, ISceneMember
 
     internal JRigidBody? StaticBody { get; private set; }
 
-    internal RigidBodyShape? TriggerShape { get; private set; }
+    internal RigidBodyShape? TriggerShape
+    {
+        get => triggerShape;
+        private set
+        {
+            triggerShape = value;
+            TriggerBox = default;
+        }
+    }
+
+    private RigidBodyShape? triggerShape;
+
+    /// <summary>The trigger shape's box at its last pose (forgotten with the shape).</summary>
+    internal PosedBox TriggerBox;
 
     internal bool IsAttached => World is not null;
 
@@ -135,12 +148,13 @@ public abstract partial class Collider : Behaviour, ISceneMember
 
     protected void Rebuild()
     {
-        spare = null;
         if (World is { } w)
         {
             w.Detach(this);
             w.QueueCollider(this);
         }
+        // Taken off its body just now, it kept its shape for a return: that shape has the old size.
+        spare = null;
     }
 
     /// <summary>The nearest live rigid body at or above this object.</summary>

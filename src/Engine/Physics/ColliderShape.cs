@@ -8,4 +8,7 @@ internal sealed class ColliderShape(Collider owner, RigidBodyShape shape, JVecto
     : TransformedShape(shape, translation, orientation), IColliderShape
 {
     public Collider Collider { get; } = owner;
+
+    /// <summary>The box at the body's last asked-for pose.</summary>
+    internal PosedBox Box;
 }

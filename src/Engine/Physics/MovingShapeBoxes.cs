@@ -33,7 +33,7 @@ internal sealed class MovingShapeBoxes
             var shapes = body.Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
-                shapes[s].CalculateBoundingBox(body.Orientation, body.Position, out var box);
+                PosedBox.Of(shapes[s], body, out var box);
                 var m = new JVector(Margin, Margin, Margin);
                 box = new JBoundingBox(box.Min - m, box.Max + m);
                 var id = boxes.Count;

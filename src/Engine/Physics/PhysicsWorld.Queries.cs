@@ -91,17 +91,20 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The wheel's suspension ray: everything solid but the vehicle itself, found in the
     /// shape grid (the columns under the wheel) rather than the physics tree.</summary>
-    internal bool CastWheelRay(Vector3 origin, Vector3 direction, float length, Rigidbody? vehicle, out RaycastHit hit) =>
-        CastRayEdgeSafe(origin, direction, length, Layers.AllMask, vehicle, out hit, inGrid: true);
+    /// <remarks>With <paramref name="nearby"/>, the wheel's own record of the static shapes around it
+    /// from its earlier rays saves the walk through the grid's columns.</remarks>
+    internal bool CastWheelRay(Vector3 origin, Vector3 direction, float length, Rigidbody? vehicle, out RaycastHit hit,
+        NearbyStatics? nearby = null) =>
+        CastRayEdgeSafe(origin, direction, length, Layers.AllMask, vehicle, out hit, inGrid: true, nearby);
 
     /// <summary>A ray that runs exactly through a triangle edge or corner can slip between the two
     /// triangles, so a miss that passed a triangle's box is tried again 1 mm aside. Misses that met
     /// no triangle cost nothing extra.</summary>
     private bool CastRayEdgeSafe(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit,
-        bool inGrid = false)
+        bool inGrid = false, NearbyStatics? nearby = null)
     {
         rayMetTriangle = false;
-        if (CastRay(origin, direction, maxDistance, layerMask, ignore, out hit, inGrid))
+        if (CastRay(origin, direction, maxDistance, layerMask, ignore, out hit, inGrid, nearby))
         {
             return true;
         }
@@ -115,11 +118,11 @@ public sealed partial class PhysicsWorld
             aside = Vector3.Cross(direction, Vector3.UnitX);
         }
         aside = Vector3.Normalize(aside) * 1e-3f + Vector3.Normalize(Vector3.Cross(direction, aside)) * 0.7e-3f;
-        return CastRay(origin + aside, direction, maxDistance, layerMask, ignore, out hit, inGrid);
+        return CastRay(origin + aside, direction, maxDistance, layerMask, ignore, out hit, inGrid, nearby);
     }
 
     private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit,
-        bool inGrid = false)
+        bool inGrid = false, NearbyStatics? nearby = null)
     {
         hit = default;
         var len = direction.Length();
@@ -138,7 +141,7 @@ public sealed partial class PhysicsWorld
         if (inGrid)
         {
             gridFilter ??= AcceptProxy;
-            WheelGrid().RayCast(origin, dir, maxLambda, gridFilter, out var shape, out normal, out lambda);
+            WheelGrid().RayCast(origin, dir, maxLambda, gridFilter, nearby, out var shape, out normal, out lambda);
             proxy = shape;
         }
         else

@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
         var (p, q) = trigger.WorldPose();
         JVector pos = p;
         JQuaternion ori = q;
-        shape.CalculateBoundingBox(ori, pos, out var box);
+        trigger.TriggerBox.Get(shape, ori, pos, out var box);
         // A trigger on no body meets only bodies' shapes: with none near, the query finds nothing to test.
         if (trigger.Owner is null && !movingBoxes.MayTouch(box))
         {

@@ -31,6 +31,8 @@ internal sealed class ShapeGrid
     private readonly List<int> movingIds = [];
     private readonly Dictionary<Collider, int[]> staticSlots = new(ReferenceEqualityComparer.Instance);
     private int stamp;
+    // Moves on whenever a static shape comes, goes or moves: what a wheel kept nearby is then stale.
+    private int staticVersion;
 
     private struct Slot
     {
@@ -44,6 +46,7 @@ internal sealed class ShapeGrid
     public void PlaceStatic(Collider c)
     {
         RemoveStatic(c);
+        staticVersion++;
         var ids = new int[c.Shapes.Count];
         for (var i = 0; i < ids.Length; i++)
         {
@@ -71,6 +74,7 @@ internal sealed class ShapeGrid
         {
             return;
         }
+        staticVersion++;
         foreach (var id in ids)
         {
             var slot = slots[id];
@@ -115,8 +119,11 @@ internal sealed class ShapeGrid
 
     /// <summary>The nearest accepted shape along the ray within <paramref name="maxLambda"/>
     /// (<paramref name="direction"/> a unit vector), as <see cref="DynamicTree.RayCast(JVector, JVector, float, DynamicTree.RayCastFilterPre?, DynamicTree.RayCastFilterPost?, out IDynamicTreeProxy?, out JVector, out float)"/> reports it.</summary>
+    /// <remarks>With <paramref name="nearby"/>, the static shapes come from the shapes kept there
+    /// from this caller's earlier rays, gathered again when this ray leaves their region or the
+    /// statics changed.</remarks>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxLambda, Func<IDynamicTreeProxy, bool> accept,
-        out RigidBodyShape? shape, out JVector normal, out float lambda)
+        NearbyStatics? nearby, out RigidBodyShape? shape, out JVector normal, out float lambda)
     {
         stamp++;
         shape = null;
@@ -125,10 +132,30 @@ internal sealed class ShapeGrid
         var end = origin + direction * maxLambda;
         var min = Vector3.Min(origin, end);
         var max = Vector3.Max(origin, end);
-        Test(wide, origin, direction, accept, ref shape, ref normal, ref lambda);
-        for (var level = 0; level < CellSizes.Length; level++)
+        if (nearby is null)
         {
-            TestColumns(staticCells[level], CellSizes[level], min, max, origin, direction, accept, ref shape, ref normal, ref lambda);
+            Test(wide, origin, direction, accept, ref shape, ref normal, ref lambda);
+            for (var level = 0; level < CellSizes.Length; level++)
+            {
+                TestColumns(staticCells[level], CellSizes[level], min, max, origin, direction, accept, ref shape, ref normal, ref lambda);
+            }
+        }
+        else
+        {
+            if (!nearby.Covers(staticVersion, min, max))
+            {
+                Gather(nearby, min, max);
+            }
+            foreach (ref readonly var e in nearby.Entries)
+            {
+                if (Enters(e.Box, origin, direction, lambda) && accept(e.Shape)
+                    && e.Shape.RayCast(origin, direction, out var n, out var l) && l < lambda)
+                {
+                    shape = e.Shape;
+                    normal = n;
+                    lambda = l;
+                }
+            }
         }
         var (x0, z0) = Cell(min, CellSizes[0]);
         var (x1, z1) = Cell(max, CellSizes[0]);
@@ -143,6 +170,50 @@ internal sealed class ShapeGrid
             }
         }
         return shape is not null;
+    }
+
+    /// <summary>Keeps in <paramref name="nearby"/> the static shapes near a region around the ray's
+    /// box, in the order <see cref="RayCast"/> meets them without it: the wide ones, then each level's columns.</summary>
+    private void Gather(NearbyStatics nearby, Vector3 min, Vector3 max)
+    {
+        nearby.Begin(staticVersion, min, max);
+        var (regionMin, regionMax) = nearby.Region;
+        Offer(wide, nearby);
+        for (var level = 0; level < CellSizes.Length; level++)
+        {
+            var cells = staticCells[level];
+            if (cells.Count == 0)
+            {
+                continue;
+            }
+            var (x0, z0) = Cell(regionMin, CellSizes[level]);
+            var (x1, z1) = Cell(regionMax, CellSizes[level]);
+            for (var x = x0; x <= x1; x++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    if (cells.TryGetValue(Key(x, z), out var ids))
+                    {
+                        Offer(ids, nearby);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Offer(List<int> ids, NearbyStatics nearby)
+    {
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(slots);
+        for (var i = 0; i < ids.Count; i++)
+        {
+            ref var slot = ref all[ids[i]];
+            if (slot.Stamp == stamp || slot.Shape is not { } shape)
+            {
+                continue;
+            }
+            slot.Stamp = stamp;
+            nearby.Offer(shape, slot.Box);
+        }
     }
 
     /// <summary>A moving shape goes into the buckets of every fine column it covers, whatever its size.</summary>
@@ -244,7 +315,7 @@ internal sealed class ShapeGrid
     private int NewSlot(RigidBodyShape shape)
     {
         var body = shape.RigidBody;
-        shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+        PosedBox.Of(shape, body, out var box);
         var id = freeSlots.Count > 0 ? freeSlots.Pop() : slots.Count;
         var slot = new Slot { Shape = shape, Box = box };
         if (id == slots.Count)

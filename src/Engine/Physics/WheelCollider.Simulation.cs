@@ -25,6 +25,7 @@ public sealed partial class WheelCollider
     private Vector3 pendingPoint;
     private Vector3 pendingGroundPoint;
     private Rigidbody? pendingGround;
+    private readonly NearbyStatics nearby = new();
 
     /// <summary>Once a step: where the wheel sits on its body, from the transforms.</summary>
     internal void BeforeStep()
@@ -68,8 +69,12 @@ public sealed partial class WheelCollider
         {
             return;
         }
-        var (mount, up, _) = Frame();
-        probed = physics.CastWheelRay(mount, -up, MathF.Max(SuspensionDistance, 0f) + Radius, rigidbody, out probe);
+        var (mount, up, forward) = Frame();
+        // The body does not move before Solve reads the same frame: no impulse lands before all wheels solved.
+        frameMount = mount;
+        frameUp = up;
+        frameForward = forward;
+        probed = physics.CastWheelRay(mount, -up, MathF.Max(SuspensionDistance, 0f) + Radius, rigidbody, out probe, nearby);
         if (probed)
         {
             rigidbody.GroundedWheels++;
@@ -111,7 +116,7 @@ public sealed partial class WheelCollider
             return;
         }
         var rb = rigidbody;
-        var (mount, up, steered) = Frame();
+        var (mount, up, steered) = (frameMount, frameUp, frameForward);
         var travel = MathF.Max(SuspensionDistance, 0f);
         var s = probe.Distance - Radius;
         offset = Math.Clamp(s, 0f, travel);
@@ -199,10 +204,29 @@ public sealed partial class WheelCollider
         var mount = rb.Position + Vector3.Transform(mountLocal, q);
         var wheelRot = q * rotationLocal;
         var up = Vector3.Transform(Vector3.UnitY, wheelRot);
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
-        var forward = Vector3.Transform(Vector3.UnitZ, wheelRot * steer);
+        var forward = Vector3.Transform(Vector3.UnitZ, wheelRot * SteerRotation());
         return (mount, up, forward);
     }
+
+    /// <summary>The turn of <see cref="SteerAngle"/> about the up axis, worked out again only when the angle changes.</summary>
+    private Quaternion SteerRotation()
+    {
+        var bits = BitConverter.SingleToInt32Bits(SteerAngle);
+        if (!steerKnown || bits != steerBits)
+        {
+            steerRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
+            steerBits = bits;
+            steerKnown = true;
+        }
+        return steerRotation;
+    }
+
+    private Vector3 frameMount;
+    private Vector3 frameUp;
+    private Vector3 frameForward;
+    private Quaternion steerRotation;
+    private int steerBits;
+    private bool steerKnown;
 
     private void RollingDrag(float load, float dt, float inertia)
     {

@@ -160,4 +160,40 @@ public class TriggerTests
         rig.Step();
         Assert.Equal(2, log.Count("enter box"));
     }
+
+    [Fact]
+    public void A_collider_that_grows_or_shrinks_where_it_stands_reaches_or_leaves_the_trigger_next_step()
+    {
+        var rig = new PhysicsRig();
+        var zone = rig.Scene.CreateObject("zone");
+        var trigger = zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(2f, 2f, 2f);
+            c.IsTrigger = true;
+        });
+        var log = zone.AddComponent<MessageRecorder>();
+        var box = rig.Box("box", new Vector3(3f, 0f, 0f), Vector3.One);
+        box.UseGravity = false;
+        var collider = box.SceneObject.GetComponent<BoxCollider>()!;
+        rig.Step(3);
+        Assert.Equal(0, log.Count("enter"));
+
+        // Neither moves: only the body's box grows into the zone (a ray finds its new end), then shrinks out of it.
+        collider.Size = new Vector3(5f, 1f, 1f);
+        rig.Step();
+        Assert.Equal(1, log.Count("enter box"));
+        Assert.True(rig.World.Raycast(new Vector3(0.8f, 5f, 0f), -Vector3.UnitY, out var hit, 20f, Layers.AllMask));
+        Assert.Same(collider, hit.Collider);
+        collider.Size = Vector3.One;
+        rig.Step();
+        Assert.Equal(1, log.Count("exit box"));
+
+        // The same with the zone growing to the resting body and shrinking back.
+        trigger.Size = new Vector3(6f, 2f, 2f);
+        rig.Step();
+        Assert.Equal(2, log.Count("enter box"));
+        trigger.Size = new Vector3(2f, 2f, 2f);
+        rig.Step();
+        Assert.Equal(2, log.Count("exit box"));
+    }
 }

@@ -39,6 +39,57 @@ public sealed class WheelRayTests
         Compare(rig, random, "after moves");
     }
 
+    [Fact]
+    public void A_wheel_that_keeps_the_statics_near_it_finds_what_the_tree_finds_as_it_rolls_and_they_change()
+    {
+        var rig = new PhysicsRig();
+        rig.Ground(size: 400f);
+        Bumps(rig);
+        rig.Step();
+        var nearby = new NearbyStatics();
+        var rays = 0;
+        var hits = 0;
+
+        // A wheel rolling across the bumps, 4 cm a cast, weaving a little and bouncing.
+        void Roll(string when, int casts)
+        {
+            for (var i = 0; i < casts; i++, rays++)
+            {
+                var t = rays * 0.04f;
+                var origin = new Vector3(-24f + t, 1.0f + 0.1f * MathF.Sin(t * 3f), 1.37f + 0.3f * MathF.Sin(t * 0.5f));
+                var dir = Vector3.Normalize(new Vector3(0.05f * MathF.Sin(t), -1f, 0.03f));
+                var tree = rig.World.Raycast(origin, dir, out var expected, 1.3f, ThrottleCity.Engine.Core.Layers.AllMask);
+                var kept = rig.World.CastWheelRay(origin, dir, 1.3f, null, out var actual, nearby);
+                Assert.True(tree == kept, $"{when}: cast {rays} from {origin} hit {tree} in the tree, {kept} with the kept statics");
+                if (tree)
+                {
+                    hits++;
+                    Assert.Same(expected.Collider, actual.Collider);
+                    Assert.Equal(expected.Distance, actual.Distance, 4);
+                }
+            }
+        }
+
+        Roll("on the bumps", 300);
+        // A kerb appears right under the wheel, inside what it kept: it must be hit at once.
+        var x = -24f + rays * 0.04f;
+        var kerb = rig.StaticBox("kerb", new Vector3(x + 1f, 0.45f, 1.4f), new Vector3(2.5f, 0.9f, 3f));
+        rig.Step();
+        Roll("over the new kerb", 60);
+        // The kerb slides on ahead of the wheel, then a second one goes away under it.
+        kerb.Transform.Position += new Vector3(2f, 0f, 0f);
+        var ramp = rig.StaticBox("ramp", new Vector3(x + 6f, 0.5f, 1.4f), new Vector3(6f, 1f, 4f));
+        rig.Step();
+        Roll("after the kerb moved", 80);
+        ramp.SetActive(false);
+        rig.Step();
+        Roll("after the ramp went", 400);
+
+        Assert.InRange(hits, rays * 3 / 4, rays);
+        // The kept statics served most casts: the wheel gathered them again only now and then.
+        Assert.InRange(nearby.Gathers, 1, rays / 4);
+    }
+
     private static void Compare(PhysicsRig rig, Random random, string when)
     {
         rig.World.PlaceBodiesForWheels();
