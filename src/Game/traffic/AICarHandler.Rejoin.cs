@@ -90,32 +90,40 @@ public partial class AICarHandler
             yield break;
         }
         yield return null;
-        var temp = new NavMeshPath();
-        if (!mesh.CalculatePath(start, end, temp) || temp.Corners.Count == 0)
+        var scratch = RejoinScratch.Rent();
+        try
         {
-            yield break;
-        }
-        yield return null;
+            var temp = scratch.Path;
+            if (!mesh.CalculatePath(start, end, temp) || temp.Corners.Count == 0)
+            {
+                yield break;
+            }
+            yield return null;
 
-        var FinalPaths = new List<Vector3>();
-        yield return Resample(physics, mesh, temp.Corners, FinalPaths);
-        var PathTempStorage = new List<Vector3>();
-        yield return PlaceInLanes(physics, mesh, FinalPaths, PathTempStorage);
-        if (physics.Raycast(Destination + Vector3.UnitY * 3f, -Vector3.UnitY, out var final, 50f))
-        {
-            PathTempStorage.Add(final.Point);
-        }
-        else
-        {
-            Log.Error("Failed to raycast final point. Final point not added to path list!");
-        }
+            var FinalPaths = scratch.Resampled;
+            yield return Resample(physics, mesh, temp.Corners, FinalPaths);
+            var PathTempStorage = scratch.InLanes;
+            yield return PlaceInLanes(physics, mesh, FinalPaths, PathTempStorage);
+            if (physics.Raycast(Destination + Vector3.UnitY * 3f, -Vector3.UnitY, out var final, 50f))
+            {
+                PathTempStorage.Add(final.Point);
+            }
+            else
+            {
+                Log.Error("Failed to raycast final point. Final point not added to path list!");
+            }
 
-        DropPassedPoints(PathTempStorage);
-        PathData.GeneratedPath.Clear();
-        PathData.GeneratedPath.AddRange(PathTempStorage);
-        PathData.HasPathGenerated = true;
-        PathData.CurPathId = 0;
-        PathData.Path = null;
+            DropPassedPoints(PathTempStorage);
+            PathData.GeneratedPath.Clear();
+            PathData.GeneratedPath.AddRange(PathTempStorage);
+            PathData.HasPathGenerated = true;
+            PathData.CurPathId = 0;
+            PathData.Path = null;
+        }
+        finally
+        {
+            RejoinScratch.Return(scratch);
+        }
         if (SelfVehicleData is { IsOnRoad: false } && !IsDestroyed)
         {
             GenerateRejoinPath();

@@ -114,6 +114,41 @@ public class RejoinPathTests
     }
 
     [Fact]
+    public void Ways_back_worked_out_at_once_or_one_after_another_each_get_only_their_own_points()
+    {
+        var far = new Vector3(2.5f, 0f, 100f);
+        var near = new Vector3(2.5f, 0f, 15f);
+        var farAlone = Alone(far);
+        var nearAlone = Alone(near);
+        Assert.NotEqual(farAlone.Count, nearAlone.Count);
+
+        // Two cars (in two apps on this thread) working out their ways frame by frame side by side.
+        var a = new Road();
+        var b = new Road();
+        a.Car.StartRoutine(a.Car.GeneratePath(far));
+        b.Car.StartRoutine(b.Car.GeneratePath(near));
+        for (var f = 0; f < 2000 && !(a.Car.PathData.HasPathGenerated && b.Car.PathData.HasPathGenerated); f++)
+        {
+            a.Host.Step(1);
+            b.Host.Step(1);
+        }
+        Assert.Equal(farAlone, a.Car.PathData.GeneratedPath);
+        Assert.Equal(nearAlone, b.Car.PathData.GeneratedPath);
+
+        // The short way right after the long one on the same car: nothing of the long one is left in it.
+        a.Car.PathData.HasPathGenerated = false;
+        Assert.True(a.Generate(near) > 0);
+        Assert.Equal(nearAlone, a.Car.PathData.GeneratedPath);
+
+        static List<Vector3> Alone(Vector3 destination)
+        {
+            var road = new Road();
+            Assert.True(road.Generate(destination) > 0);
+            return [.. road.Car.PathData.GeneratedPath];
+        }
+    }
+
+    [Fact]
     public void Without_ground_beyond_the_kerb_no_lane_point_is_made_and_each_missed_probe_is_logged()
     {
         var road = new Road(pavements: false);
