@@ -8,9 +8,11 @@ namespace ThrottleCity.Game.foundation;
 /// </summary>
 public static class HudText
 {
-    private static readonly TextCache whole = new(4096, v => v.ToString(CultureInfo.InvariantCulture));
-    private static readonly TextCache percent = new(101, v => v.ToString(CultureInfo.InvariantCulture) + "%");
-    private static readonly TextCache clock = new(100 * 60, Clock);
+    // Speeds, gears and counts reach the first few hundred; a fuel gauge every percentage; mission
+    // clocks run up to ten minutes.
+    private static readonly TextCache whole = new(4096, v => v.ToString(CultureInfo.InvariantCulture), madeAtOnce: 400);
+    private static readonly TextCache percent = new(101, v => v.ToString(CultureInfo.InvariantCulture) + "%", madeAtOnce: 101);
+    private static readonly TextCache clock = new(100 * 60, Clock, madeAtOnce: 10 * 60 + 1);
 
     /// <summary>Closer than this to a half, the rounding of a percentage is left to the formatter:
     /// it rounds the value's first seven digits, which can carry 12.4999995 up to 13.</summary>

@@ -59,4 +59,26 @@ public sealed class HudTextTests
         Assert.Same(HudText.Percent(0.42f), HudText.Percent(0.4201f));
         Assert.Same(HudText.MinutesSeconds(125), HudText.MinutesSeconds(125));
     }
+
+    [Fact]
+    public void Texts_made_with_the_cache_cost_nothing_when_first_shown_and_later_ones_are_made_once()
+    {
+        // A draining tank reaches a percentage not shown before at every fuel tick.
+        var made = 0;
+        var cache = new TextCache(200, v => { made++; return v.ToString(CultureInfo.InvariantCulture) + "%"; }, madeAtOnce: 101);
+        Assert.Equal(101, made);
+        var texts = new string[101];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var v = 100; v >= 0; v--)
+        {
+            texts[v] = cache[v];
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Enumerable.Range(0, 101).Select(v => $"{v}%"), texts);
+        Assert.Equal(101, made);
+
+        Assert.Equal("150%", cache[150]);
+        Assert.Same(cache[150], cache[150]);
+        Assert.Equal(102, made);
+    }
 }
