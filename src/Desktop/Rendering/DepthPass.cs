@@ -15,10 +15,12 @@ internal sealed unsafe class DepthPass : IDisposable
     private Matrix4x4 viewProjection;
     private Matrix4x4? lastModel;
 
-    public DepthPass(bool instanced = false)
+    /// <summary>A pass for one model matrix a draw or a matrix per instance; <paramref name="culled"/>
+    /// for merged chunks with a per-object cull distance (<see cref="SetObjectCull"/>).</summary>
+    public DepthPass(bool instanced = false, bool culled = false)
     {
         this.instanced = instanced;
-        shader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex(instanced), Shaders.DepthFragment);
+        shader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex(instanced, culled), Shaders.DepthFragment);
         if (!Raylib.IsShaderValid(shader))
         {
             throw new InvalidOperationException("the shadow depth shader did not compile (see the log above)");
@@ -33,7 +35,10 @@ internal sealed unsafe class DepthPass : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniform(locViewPos, &viewPos, (int)ShaderUniformDataType.Vec3, 1);
+        if (locViewPos >= 0)
+        {
+            Rlgl.SetUniform(locViewPos, &viewPos, (int)ShaderUniformDataType.Vec3, 1);
+        }
         lastCull = -1f;
         lastModel = null;
         viewProjection = MeshDraw.CurrentViewProjection();
@@ -43,10 +48,10 @@ internal sealed unsafe class DepthPass : IDisposable
         }
     }
 
-    /// <summary>Per-object cull distance for merged chunks, metres; 0 switches the test off.</summary>
+    /// <summary>Per-object cull distance for merged chunks, metres (a culled pass only).</summary>
     public void SetObjectCull(float distance)
     {
-        if (distance == lastCull)
+        if (distance == lastCull || locObjectCull < 0)
         {
             return;
         }

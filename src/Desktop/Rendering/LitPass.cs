@@ -23,6 +23,8 @@ internal sealed class LitPass : IDisposable
         new(false, true, LitPlacement.Instanced), new(true, true, LitPlacement.Instanced),
         new(false, false, LitPlacement.World), new(true, false, LitPlacement.World),
         new(false, true, LitPlacement.World), new(true, true, LitPlacement.World),
+        new(false, false, LitPlacement.CulledWorld), new(true, false, LitPlacement.CulledWorld),
+        new(false, true, LitPlacement.CulledWorld), new(true, true, LitPlacement.CulledWorld),
     ];
     private readonly TextureCache textures;
     private LitProgram? bound;
@@ -51,11 +53,15 @@ internal sealed class LitPass : IDisposable
         viewProjection = MeshDraw.CurrentViewProjection();
     }
 
-    /// <summary>Takes an engine material's looks for the next draws, with a per-object cull
-    /// distance for merged chunks in metres (0 switches the test off); the placement says which
-    /// draw follows: <see cref="Draw"/> (model), <see cref="DrawInstanced"/> or <see cref="DrawWorld"/>.</summary>
+    /// <summary>Takes an engine material's looks for the next draws; the placement says which
+    /// draw follows: <see cref="Draw"/> (model), <see cref="DrawInstanced"/> or <see cref="DrawWorld"/>,
+    /// the last with a per-object cull distance in metres (0 switches the test off).</summary>
     public void Use(EngineMaterial m, int stamp, float objectCull = 0f, LitPlacement placement = LitPlacement.Model)
     {
+        if (placement == LitPlacement.World && objectCull > 0f)
+        {
+            placement = LitPlacement.CulledWorld;
+        }
         var program = programs[(m.Texture is null ? 0 : 1) + (shadows is null ? 0 : 2) + 4 * (int)placement];
         if (program != bound)
         {

@@ -13,4 +13,8 @@ internal enum LitPlacement
     /// the view-projection, and normals as they are, which saves a software renderer two matrix
     /// products and a normalisation per vertex.</summary>
     World,
+
+    /// <summary>As <see cref="World"/>, with a per-object cull distance (chunks of layers with a
+    /// cull distance): only these read each vertex's object centre and radius and test it.</summary>
+    CulledWorld,
 }

@@ -62,23 +62,11 @@ public sealed partial class SceneRenderer
         // Back faces into the map: lit faces then sit in front of the stored depth, free of acne.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
+        // Chunks of layers with a cull distance go with the pass that culls their objects, the
+        // others and the moving casters with the plain one (depth only: the order changes nothing in the map).
+        DrawStaticCasters(cam, box, eye, depthCulled!, culled: true);
         depth!.Begin(eye);
-
-        var batches = statics.Batches;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            if (!b.CastShadows || b.Material.Transparent || !box.Intersects(b.Bounds) || (cam.CullingMask & (1 << b.Layer)) == 0)
-            {
-                continue;
-            }
-            var cull = cam.CullDistanceFor(b.Layer);
-            depth.SetObjectCull(cull < cam.FarClip ? cull : 0f);
-            depth.Draw(b.Mesh, Matrix4x4.Identity);
-            Stats.ShadowDrawCalls++;
-            Stats.ShadowVertices += b.Mesh.VertexCount;
-        }
-        depth.SetObjectCull(0f);
+        DrawStaticCasters(cam, box, eye, depth, culled: false);
         CollectShadowCasters(cam, world, box, eye);
         // Copies of one mesh go as one instanced draw after the single ones.
         var runStart = shadowDraws.Count;
@@ -105,6 +93,43 @@ public sealed partial class SceneRenderer
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return shadowMap;
+    }
+
+    /// <summary>Draws the static chunks that cast shadows into the sun's box, those of layers with a
+    /// cull distance (<paramref name="culled"/>, binding <paramref name="pass"/> for them) or the others.</summary>
+    private void DrawStaticCasters(Camera cam, in Frustum box, Vector3 eye, DepthPass pass, bool culled)
+    {
+        var batches = statics.Batches;
+        var bound = !culled;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!b.CastShadows || b.Material.Transparent || !box.Intersects(b.Bounds) || (cam.CullingMask & (1 << b.Layer)) == 0)
+            {
+                continue;
+            }
+            var cull = cam.CullDistanceFor(b.Layer);
+            if (cull < cam.FarClip != culled)
+            {
+                continue;
+            }
+            if (!bound)
+            {
+                pass.Begin(eye);
+                bound = true;
+            }
+            if (culled)
+            {
+                pass.SetObjectCull(cull);
+            }
+            pass.Draw(b.Mesh, Matrix4x4.Identity);
+            Stats.ShadowDrawCalls++;
+            Stats.ShadowVertices += b.Mesh.VertexCount;
+        }
+        if (culled && bound)
+        {
+            pass.End();
+        }
     }
 
     /// <summary>The opaque parts of moving shadow casters in the sun's box and within their
@@ -149,7 +174,6 @@ public sealed partial class SceneRenderer
     {
         var pass = depthInstanced!;
         pass.Begin(eye);
-        pass.SetObjectCull(0f);
         for (var i = start; i < shadowDraws.Count;)
         {
             var run = RunOfMesh(i);

@@ -29,6 +29,7 @@ public sealed partial class SceneRenderer : IDisposable
     private LitPass? lit;
     private DepthPass? depth;
     private DepthPass? depthInstanced;
+    private DepthPass? depthCulled;
     private Shader sky;
     private int skyLocResolution, skyLocForward, skyLocRight, skyLocUp, skyLocTop, skyLocHorizon, skyLocSunDir, skyLocSunColor;
     private RlTexture glow;
@@ -167,6 +168,7 @@ public sealed partial class SceneRenderer : IDisposable
         lit?.Dispose();
         depth?.Dispose();
         depthInstanced?.Dispose();
+        depthCulled?.Dispose();
         if (sky.Id != 0)
         {
             Raylib.UnloadShader(sky);
@@ -209,6 +211,7 @@ public sealed partial class SceneRenderer : IDisposable
         lit = new LitPass(textures);
         depth = new DepthPass();
         depthInstanced = new DepthPass(instanced: true);
+        depthCulled = new DepthPass(culled: true);
         sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
         skyLocResolution = Raylib.GetShaderLocation(sky, "resolution");
         skyLocForward = Raylib.GetShaderLocation(sky, "camForward");

@@ -4,8 +4,9 @@ internal static partial class Shaders
 {
     /// <summary>The lit program's two stages, built for textured materials or not, with the sun's
     /// shadow map or without, and for one model matrix, a matrix per instance or vertices already
-    /// in world space; each variant carries only the work it needs, as a software rasteriser runs
-    /// both sides of a branch.</summary>
+    /// in world space (with a per-object cull or not); each variant carries only the work and the
+    /// vertex inputs it needs, as a software rasteriser runs both sides of a branch and fetches
+    /// every input a program reads.</summary>
     public static (string Vertex, string Fragment) Lit(bool textured, bool shadows, LitPlacement placement = LitPlacement.Model)
     {
         var header = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "")
@@ -13,6 +14,7 @@ internal static partial class Shaders
             {
                 LitPlacement.Instanced => "#define INSTANCED\n",
                 LitPlacement.World => "#define WORLD\n",
+                LitPlacement.CulledWorld => "#define WORLD\n#define OBJECT_CULL\n",
                 _ => "",
             };
         return (header + LitVertex, header + LitFragment);
@@ -28,7 +30,11 @@ internal static partial class Shaders
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef OBJECT_CULL
+        // Object centre (xyz) and radius (w) of the vertex's object in the merged chunk.
         in vec4 vertexTangent;
+        uniform float objectCull;
+        #endif
         #ifdef INSTANCED
         // Each instance's model matrix; normals go through its cofactor matrix (the inverse
         // transpose up to a scale the normalisation removes), signed so mirrors keep them outwards.
@@ -51,7 +57,6 @@ internal static partial class Shaders
         uniform vec3 emissive;
         uniform vec2 fogRange;
         uniform int unlit;
-        uniform float objectCull;
         uniform vec2 texOffset;
         uniform vec2 texScale;
         // rgb: the light in shade (sky light and 40% of the sun; for untextured draws already times
@@ -71,11 +76,13 @@ internal static partial class Shaders
         invariant gl_Position;
         void main()
         {
-            if (objectCull > 0.0 && distance(vertexTangent.xyz, viewPos) - vertexTangent.w > objectCull)
+        #ifdef OBJECT_CULL
+            if (distance(vertexTangent.xyz, viewPos) - vertexTangent.w > objectCull)
             {
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
                 return;
             }
+        #endif
         #ifdef INSTANCED
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             mat3 m = mat3(instanceModel);

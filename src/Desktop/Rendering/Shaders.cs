@@ -5,28 +5,34 @@ namespace ThrottleCity.Desktop.Rendering;
 /// centre and radius so per-layer cull distances work per object inside one merged draw.</summary>
 internal static partial class Shaders
 {
-    /// <summary>The shadow pass's vertex stage, for one model matrix or (instanced) a matrix per instance.</summary>
-    public static string DepthVertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + DepthVertexBody;
+    /// <summary>The shadow pass's vertex stage, for one model matrix or (instanced) a matrix per
+    /// instance, with the per-object cull of merged chunks (<paramref name="culled"/>) or without.</summary>
+    public static string DepthVertex(bool instanced, bool culled = false) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (culled ? "#define OBJECT_CULL\n" : "") + DepthVertexBody;
 
     private const string DepthVertexBody = """
         in vec3 vertexPosition;
+        #ifdef OBJECT_CULL
         in vec4 vertexTangent;
+        uniform vec3 viewPos;
+        uniform float objectCull;
+        #endif
         #ifdef INSTANCED
         layout(location = 10) in mat4 instanceModel;
         uniform mat4 viewProjection;
         #else
         uniform mat4 mvp;
         #endif
-        uniform vec3 viewPos;
-        uniform float objectCull;
         invariant gl_Position;
         void main()
         {
-            if (objectCull > 0.0 && distance(vertexTangent.xyz, viewPos) - vertexTangent.w > objectCull)
+        #ifdef OBJECT_CULL
+            if (distance(vertexTangent.xyz, viewPos) - vertexTangent.w > objectCull)
             {
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
                 return;
             }
+        #endif
         #ifdef INSTANCED
             gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
         #else
