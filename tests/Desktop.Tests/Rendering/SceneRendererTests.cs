@@ -178,6 +178,29 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
         Assert.NotEqual(RenderTestScene.Red.ToBytes().R, At(frame, s.Camera, new Vector3(3, 1, 5)).R);
     }
 
+    [WindowFact]
+    public void A_static_prop_past_its_layer_cull_distance_drops_out_of_the_merged_chunk_it_shares_with_a_near_one()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, 0.5f, 0), Vector3.One, ColorRgba.White);
+        var box = b.ToMesh();
+        var red = new Material(RenderTestScene.Red) { Unlit = true };
+        // One cell, one material, one layer: one chunk, about 11 m and 31 m from the camera.
+        var s = new RenderTestScene(scene =>
+        {
+            RenderTestScene.AddRenderer(scene, "near prop", box, red, new Vector3(2, 0, 0), isStatic: true).SceneObject.Layer = 9;
+            RenderTestScene.AddRenderer(scene, "far prop", box, red, new Vector3(6, 0, 20), isStatic: true).SceneObject.Layer = 9;
+        });
+        var distances = new float[32];
+        distances[9] = 20f;
+        s.Camera.LayerCullDistances = distances;
+        var frame = Draw(s);
+
+        Assert.Equal(1, renderer.Stats.StaticDrawCalls);
+        Near(RenderTestScene.Red, At(frame, s.Camera, new Vector3(2, 0.5f, -0.4f)));
+        Assert.NotEqual(RenderTestScene.Red.ToBytes().R, At(frame, s.Camera, new Vector3(6, 0.5f, 19.6f)).R);
+    }
+
     /// <summary>The test scene with an orthographic camera looking down on the red box, drawing into <paramref name="target"/>.</summary>
     private static RenderTestScene MapScene(RenderTarget target, Action<Camera> configure) => new(scene =>
     {
