@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld
         if (inGrid)
         {
             gridFilter ??= AcceptProxy;
-            WheelGrid().RayCast(origin, dir, maxLambda, gridFilter, nearby, out var shape, out normal, out lambda);
+            WheelGrid().RayCast(origin, dir, maxLambda, gridFilter, ignore, nearby, out var shape, out normal, out lambda);
             proxy = shape;
         }
         else

@@ -28,11 +28,22 @@ internal sealed class ShapeGrid
     private readonly List<Slot> slots = [];
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> wide = [];
-    private readonly List<int> movingIds = [];
+    // This pass's shapes of the moving bodies, in the order they were placed, each with the body
+    // it belongs to; the buckets hold their indices.
+    private MovingShape[] moving = new MovingShape[64];
+    private int movingCount;
     private readonly Dictionary<Collider, int[]> staticSlots = new(ReferenceEqualityComparer.Instance);
     private int stamp;
     // Moves on whenever a static shape comes, goes or moves: what a wheel kept nearby is then stale.
     private int staticVersion;
+
+    private struct MovingShape
+    {
+        public RigidBodyShape Shape;
+        public JBoundingBox Box;
+        public Rigidbody Owner;
+        public int Stamp;
+    }
 
     private struct Slot
     {
@@ -94,12 +105,8 @@ internal sealed class ShapeGrid
     /// <summary>Places the shapes of every body with collisions at its current pose, for the rays that follow.</summary>
     public void PlaceBodies(IReadOnlyList<Rigidbody> bodies)
     {
-        foreach (var id in movingIds)
-        {
-            slots[id] = default;
-            freeSlots.Push(id);
-        }
-        movingIds.Clear();
+        Array.Clear(moving, 0, movingCount);
+        movingCount = 0;
         movingCells.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -110,20 +117,25 @@ internal sealed class ShapeGrid
             var shapes = body.Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
-                var id = NewSlot(shapes[s]);
-                movingIds.Add(id);
-                PlaceMoving(slots[id].Box, id);
+                if (movingCount == moving.Length)
+                {
+                    Array.Resize(ref moving, movingCount * 2);
+                }
+                PosedBox.Of(shapes[s], body, out var box);
+                moving[movingCount] = new MovingShape { Shape = shapes[s], Box = box, Owner = bodies[i] };
+                PlaceMoving(box, movingCount++);
             }
         }
     }
 
     /// <summary>The nearest accepted shape along the ray within <paramref name="maxLambda"/>
     /// (<paramref name="direction"/> a unit vector), as <see cref="DynamicTree.RayCast(JVector, JVector, float, DynamicTree.RayCastFilterPre?, DynamicTree.RayCastFilterPost?, out IDynamicTreeProxy?, out JVector, out float)"/> reports it.</summary>
-    /// <remarks>With <paramref name="nearby"/>, the static shapes come from the shapes kept there
+    /// <remarks>The shapes of <paramref name="ignore"/>, which <paramref name="accept"/> turns down, are passed over
+    /// before their boxes are looked at. With <paramref name="nearby"/>, the static shapes come from the shapes kept there
     /// from this caller's earlier rays, gathered again when this ray leaves their region or the
     /// statics changed.</remarks>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxLambda, Func<IDynamicTreeProxy, bool> accept,
-        NearbyStatics? nearby, out RigidBodyShape? shape, out JVector normal, out float lambda)
+        Rigidbody? ignore, NearbyStatics? nearby, out RigidBodyShape? shape, out JVector normal, out float lambda)
     {
         stamp++;
         shape = null;
@@ -165,7 +177,7 @@ internal sealed class ShapeGrid
             {
                 if (movingCells.At(x, z) is { } ids)
                 {
-                    Test(ids, origin, direction, accept, ref shape, ref normal, ref lambda);
+                    TestMoving(ids, origin, direction, accept, ignore, ref shape, ref normal, ref lambda);
                 }
             }
         }
@@ -247,6 +259,30 @@ internal sealed class ShapeGrid
                 {
                     Test(ids, origin, direction, accept, ref shape, ref normal, ref lambda);
                 }
+            }
+        }
+    }
+
+    private void TestMoving(List<int> ids, Vector3 origin, Vector3 direction, Func<IDynamicTreeProxy, bool> accept, Rigidbody? ignore,
+        ref RigidBodyShape? best, ref JVector bestNormal, ref float bestLambda)
+    {
+        for (var i = 0; i < ids.Count; i++)
+        {
+            ref var m = ref moving[ids[i]];
+            if (m.Stamp == stamp)
+            {
+                continue;
+            }
+            m.Stamp = stamp;
+            if (m.Owner == ignore || !Enters(m.Box, origin, direction, bestLambda) || !accept(m.Shape))
+            {
+                continue;
+            }
+            if (m.Shape.RayCast(origin, direction, out var n, out var l) && l < bestLambda)
+            {
+                best = m.Shape;
+                bestNormal = n;
+                bestLambda = l;
             }
         }
     }

@@ -39,6 +39,26 @@ public sealed class WheelRayTests
         Compare(rig, random, "after moves");
     }
 
+    [Theory]
+    [InlineData("upper", "lower", 1.5f)] // through its own body onto the car below
+    [InlineData("lower", "upper", 0f)]   // starting inside the car above
+    [InlineData(null, "upper", 0f)]
+    public void A_wheel_ray_passes_through_its_own_vehicle_only(string? vehicle, string expected, float distance)
+    {
+        var rig = new PhysicsRig();
+        rig.Ground(size: 50f);
+        var cars = new Dictionary<string, Rigidbody>
+        {
+            ["upper"] = rig.Box("upper", new Vector3(0f, 3f, 0f), new Vector3(2f, 1f, 4f), kinematic: true),
+            ["lower"] = rig.Box("lower", new Vector3(0.5f, 1f, 0f), new Vector3(2f, 1f, 4f), kinematic: true),
+        };
+        rig.Step();
+        rig.World.PlaceBodiesForWheels();
+        Assert.True(rig.World.CastWheelRay(new Vector3(0f, 3f, 0f), -Vector3.UnitY, 5f, vehicle is null ? null : cars[vehicle], out var hit));
+        Assert.Same(cars[expected].SceneObject, hit.Collider.SceneObject);
+        Assert.Equal(distance, hit.Distance, 3);
+    }
+
     [Fact]
     public void A_wheel_that_keeps_the_statics_near_it_finds_what_the_tree_finds_as_it_rolls_and_they_change()
     {
