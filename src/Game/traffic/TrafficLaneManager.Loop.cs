@@ -33,11 +33,9 @@ public partial class TrafficLaneManager
         for (var r = occupancy.NextRoad(0); r >= 0; r = occupancy.NextRoad(r + 1))
         {
             var road = map.RoadData[r];
-            if (calculate)
-            {
-                UpdateAIMovement(road, dt);
-            }
-            if (place)
+            // A road left with only far vehicles on it has nothing to place.
+            var placeable = !calculate || UpdateAIMovement(road, dt);
+            if (place && placeable)
             {
                 PlaceRoad(road);
             }

@@ -7,22 +7,35 @@ public partial class TrafficLaneManager
     /// <summary>
     /// Advances every vehicle of the road's lanes, last record first (a vehicle that moves on to
     /// another lane leaves this list): blockage, speed, horn, alignment, progress and junctions.
+    /// False when the placement has nothing to put on this road: every vehicle it advanced is far
+    /// (mode 3), and every lane with vehicles has a curve.
     /// </summary>
-    private void UpdateAIMovement(TrafficRoadData CurRoad, float DeltaTime)
+    private bool UpdateAIMovement(TrafficRoadData CurRoad, float DeltaTime)
     {
+        var placeable = false;
         for (var l = 0; l < CurRoad.LaneCount; l++)
         {
             var lane = CurRoad.Lanes[l];
-            if (lane.TotalActiveAIVehicles < 1 || lane.Bezier is not { } curve)
+            if (lane.TotalActiveAIVehicles < 1)
             {
+                continue;
+            }
+            if (lane.Bezier is not { } curve)
+            {
+                // Not advanced, but the placement still puts its vehicles where they were aligned.
+                placeable = true;
                 continue;
             }
             var len = curve.GetLength(10, false);
             for (var i = Math.Min(lane.TotalActiveAIVehicles, lane.ActiveAIVehicles.Count) - 1; i >= 0; i--)
             {
+                // Taken before the update: a record that moves on to a lane of this road before this one is still counted.
+                var v = lane.ActiveAIVehicles[i];
                 UpdateVehicle(lane, curve, len, i, DeltaTime);
+                placeable |= v.CalculationMode != 3;
             }
         }
+        return placeable;
     }
 
     private void UpdateVehicle(TrafficLaneData lane, LaneBezierHandler curve, float len, int index, float DeltaTime)

@@ -124,4 +124,28 @@ public class LaneOccupancyTests
         Assert.Same(to, w.LaneOf(v.VehicleID));
         Assert.True(v.VehicleProgress > 0f, "the later road's turn in that frame advances it");
     }
+
+    [Fact]
+    public void A_near_vehicle_is_put_back_where_it_was_aligned_even_on_a_lane_that_lost_its_curve()
+    {
+        var w = new TrafficWorld();
+        var road = w.Road();
+        var far = w.Lane(road, new Vector3(0f, 0f, 2000f), new Vector3(0f, 0f, 2100f));
+        var near = w.Lane(road, Vector3.Zero, new Vector3(0f, 0f, 100f));
+        w.Activate();
+        w.Player.Position = new Vector3(10f, 0f, 40f);
+        w.Spawn(far, 0.5f);
+        var v = w.Spawn(near, 0.4f);
+        w.Run(0.5f);
+        var car = w.CarOf(v);
+        Assert.NotEqual(3, v.CalculationMode);
+        var aligned = car.LastTargetPosition;
+        near.Bezier = null;
+        car.VehicleObj.Transform.Position = aligned + new Vector3(5f, 0f, 0f);
+        w.Host.Step(1);
+        VectorNear(aligned, car.VehicleObj.Transform.Position);
+    }
+
+    private static void VectorNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual} instead of {expected}");
 }
