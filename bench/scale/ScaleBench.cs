@@ -79,11 +79,15 @@ internal static class ScaleBench
         var clock = Stopwatch.StartNew();
         long allocated = 0;
         double update = 0, cpu = 0;
+        // Every thread's processor time, the software renderer's workers included: what a frame
+        // costs in all, which a busy machine stretches far less than the frame rate.
+        var processAtStart = TimeSpan.Zero;
         for (var f = 0; f < warmup + frames; f++)
         {
             if (f == warmup)
             {
                 allocated = GC.GetTotalAllocatedBytes(precise: true);
+                processAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             }
             var c0 = ThreadClock.Seconds();
             var t0 = clock.Elapsed.TotalSeconds;
@@ -115,6 +119,7 @@ internal static class ScaleBench
             }
         }
         var bytes = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / (double)frames;
+        var process = (Process.GetCurrentProcess().TotalProcessorTime - processAtStart).TotalMilliseconds / frames;
         if (!report)
         {
             return;
@@ -128,7 +133,7 @@ internal static class ScaleBench
         Array.Sort(times);
         var s = renderer.Stats;
         Console.WriteLine($"{label} rendered: {1.0 / times[frames / 2]:F1} fps median, {1.0 / times[(int)(frames * 0.95)]:F1} at the 95th percentile, "
-            + $"{update / frames * 1000:F2} ms simulation, {cpu / frames * 1000:F2} ms main-thread CPU, {s.DrawCalls} draw calls ({s.StaticDrawCalls} static, {s.DynamicDrawCalls} moving, {s.ShadowDrawCalls} shadow), "
+            + $"{update / frames * 1000:F2} ms simulation, {cpu / frames * 1000:F2} ms main-thread CPU ({process:F1} ms all threads), {s.DrawCalls} draw calls ({s.StaticDrawCalls} static, {s.DynamicDrawCalls} moving, {s.ShadowDrawCalls} shadow), "
             + $"{s.CameraVertices} camera and {s.ShadowVertices} shadow vertices, {bytes:F0} B allocated a frame");
         passes?.Print(frames);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Rendering;
 using Camera = ThrottleCity.Engine.Rendering.Camera;
 using EngineMaterial = ThrottleCity.Engine.Rendering.Material;
@@ -12,6 +13,9 @@ public sealed partial class SceneRenderer
 
     /// <summary>Vertices sent between two hand-overs of the drawing to the GPU (see <see cref="GlDirect.Flush"/>).</summary>
     private const int FlushVertices = 8000;
+
+    /// <summary>Added to a wide chunk's sort key (squared metres) to draw it after the others.</summary>
+    private const float WideLast = 1e12f;
 
     private readonly List<Draw> opaqueDraws = [];
     private int[] batchOrder = new int[64];
@@ -46,9 +50,10 @@ public sealed partial class SceneRenderer
             shadows = cam == shadowsFirstFor ? shadowsFirst : RenderShadows(cam, world, light, eye, pose);
         }
         PassEnded?.Invoke(name + " shadows");
+        // No hand-over to the GPU here: a software rasteriser would write the whole cleared
+        // picture out and read it back in for the draws that follow.
         ClearFor(cam, light, pose);
         Rlgl.DrawRenderBatchActive();
-        GlDirect.Flush();
         PassEnded?.Invoke(name + " clear/sky");
         Begin3D(GlMatrices.View(cam), GlMatrices.Projection(cam));
         var s = light.Settings;
@@ -127,6 +132,12 @@ public sealed partial class SceneRenderer
             batchOrder[n] = i;
             // Near first (early depth rejection saves shading); see-through chunks far first.
             var d = Vector3.DistanceSquared(Vector3.Clamp(eye, b.Bounds.Min, b.Bounds.Max), eye);
+            if (!transparent && IsWide(b.Bounds))
+            {
+                // Under everything, as the ground under the whole city: after the rest, whose
+                // depth then spares the shading of most of its pixels.
+                d += WideLast;
+            }
             batchKeys[n++] = transparent ? -d : d;
         }
         Array.Sort(batchKeys, batchOrder, 0, n);
@@ -147,6 +158,9 @@ public sealed partial class SceneRenderer
             }
         }
     }
+
+    /// <summary>A chunk wider than two cells of the static batches in either direction.</summary>
+    private static bool IsWide(in Bounds b) => b.Size.X > 2f * StaticBatches.CellSize || b.Size.Z > 2f * StaticBatches.CellSize;
 
     private bool HasTransparentStatic()
     {

@@ -19,7 +19,7 @@ internal sealed class StaticBatches : IDisposable
 {
     // Small enough that a cell half in view does not cost a software rasteriser much vertex work
     // for nothing, large enough to keep the draw count low.
-    private const float CellSize = 128f;
+    public const float CellSize = 128f;
 
     private static readonly Material PlainLit = new(ColorRgba.White, "static plain");
     private static readonly Material PlainUnlit = new(ColorRgba.White, "static plain unlit") { Unlit = true };
