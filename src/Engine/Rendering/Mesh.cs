@@ -28,7 +28,9 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
-    public int VertexCount => vertices.Length;
+    /// <summary>Kept beside the bounds: the visibility pass asks every moving renderer's mesh each
+    /// frame, and the array's length lives in another object.</summary>
+    public int VertexCount { get; private set; }
 
     public int TriangleCount => indices.Length / 3;
 
@@ -39,6 +41,7 @@ public sealed class Mesh
         set
         {
             vertices = value ?? [];
+            VertexCount = vertices.Length;
             RecalculateBounds();
             MarkChanged();
         }
