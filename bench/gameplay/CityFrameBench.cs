@@ -7,7 +7,7 @@ namespace ThrottleCity.Bench.gameplay;
 /// The headless riding city frame as a plain timed loop, for profilers and quick before/after
 /// figures: "city-frame [--frames N] [--warmup N] [--traffic N] [--runs N]". The warm-up fills the
 /// city's traffic (the default number unless --traffic says otherwise); each run prints frames a
-/// second (mean and the run's median of 100-frame blocks), main-thread CPU time and bytes allocated a
+/// second (mean, and the run's median and fastest 100-frame blocks), main-thread CPU time and bytes allocated a
 /// frame. --phases first times the lane manager, the visibility pass and a physics step on their own.
 /// </summary>
 internal static class CityFrameBench
@@ -56,8 +56,10 @@ internal static class CityFrameBench
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
             Array.Sort(blocks);
             var median = blocks.Length > 0 ? block / blocks[blocks.Length / 2] : 0;
+            // The fastest block is the least disturbed by other work on a busy machine.
+            var fastest = blocks.Length > 0 ? block / blocks[0] : 0;
             Console.WriteLine($"run {run + 1}: {frames / seconds:F0} frames/s ({seconds / frames * 1e6:F1} µs a frame), "
-                + $"median block {median:F0} frames/s, main-thread CPU {cpu / frames * 1e6:F1} µs a frame ({frames / cpu:F0} frames/s), {bytes:F1} B allocated a frame");
+                + $"median block {median:F0} frames/s, fastest block {fastest:F0} frames/s, main-thread CPU {cpu / frames * 1e6:F1} µs a frame ({frames / cpu:F0} frames/s), {bytes:F1} B allocated a frame");
         }
         return 0;
     }
