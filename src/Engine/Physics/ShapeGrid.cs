@@ -35,7 +35,11 @@ internal sealed class ShapeGrid
     private readonly Dictionary<Collider, int[]> staticSlots = new(ReferenceEqualityComparer.Instance);
     private int stamp;
     // Moves on whenever a static shape comes, goes or moves: what a wheel kept nearby is then stale.
-    private int staticVersion;
+    // Drawn from one count for every grid, so shapes a wheel kept in another world never pass for this one's.
+    private int staticVersion = NextVersion();
+    private static int lastVersion;
+
+    private static int NextVersion() => Interlocked.Increment(ref lastVersion);
 
     private struct MovingShape
     {
@@ -57,7 +61,7 @@ internal sealed class ShapeGrid
     public void PlaceStatic(Collider c)
     {
         RemoveStatic(c);
-        staticVersion++;
+        staticVersion = NextVersion();
         var ids = new int[c.Shapes.Count];
         for (var i = 0; i < ids.Length; i++)
         {
@@ -85,7 +89,7 @@ internal sealed class ShapeGrid
         {
             return;
         }
-        staticVersion++;
+        staticVersion = NextVersion();
         foreach (var id in ids)
         {
             var slot = slots[id];

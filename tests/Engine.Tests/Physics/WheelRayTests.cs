@@ -110,6 +110,22 @@ public sealed class WheelRayTests
         Assert.InRange(nearby.Gathers, 1, rays / 4);
     }
 
+    [Fact]
+    public void Shapes_a_wheel_kept_in_one_world_are_not_taken_for_another_worlds()
+    {
+        // Two worlds built alike up to the ground's height: the same number of static changes in each.
+        var nearby = new NearbyStatics();
+        var origin = new Vector3(1f, 2f, 1f);
+        foreach (var height in new[] { 0f, 0.5f })
+        {
+            var rig = new PhysicsRig();
+            rig.Ground(size: 50f, y: height);
+            rig.Step();
+            Assert.True(rig.World.CastWheelRay(origin, -Vector3.UnitY, 3f, null, out var hit, nearby));
+            Assert.Equal(2f - height, hit.Distance, 4);
+        }
+    }
+
     private static void Compare(PhysicsRig rig, Random random, string when)
     {
         rig.World.PlaceBodiesForWheels();
