@@ -8,12 +8,14 @@ namespace ThrottleCity.Engine.Rendering;
 /// A particle effect simulated by the engine, so it behaves the same without a window: particles
 /// are emitted at <see cref="EmissionRate"/> a second while playing and emission is on, fly out
 /// along the object's forward axis within <see cref="ConeAngle"/>, fall with gravity and fade and
-/// grow over their lifetime. The particle store is allocated once for <see cref="MaxParticles"/>;
+/// grow over their lifetime. The particle store is made for <see cref="MaxParticles"/> when the
+/// system first comes to life or emits, and goes back to be reused when the system is destroyed;
 /// simulating allocates nothing. Speeds m/s, sizes m, times s (game time). Main thread only.
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour, ISceneMember
 {
-    private Particle[] particles = new Particle[100];
+    private Particle[] particles = [];
+    private int capacity = 100;
     private int count;
     private float emitDebt;
     private float playTime;
@@ -73,16 +75,24 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
     /// <summary>Capacity of the particle store; changing it keeps the live particles that fit.</summary>
     public int MaxParticles
     {
-        get => particles.Length;
+        get => capacity;
         set
         {
             var n = Math.Max(1, value);
-            if (n == particles.Length)
+            if (n == capacity)
             {
                 return;
             }
-            Array.Resize(ref particles, n);
+            capacity = n;
+            if (particles.Length == 0)
+            {
+                return;
+            }
+            var old = particles;
             count = Math.Min(count, n);
+            particles = ParticleStores.Rent(n);
+            Array.Copy(old, particles, count);
+            ParticleStores.Return(old);
         }
     }
 
@@ -116,6 +126,7 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
     /// <summary>Emits <paramref name="n"/> particles now, playing or not.</summary>
     public void Emit(int n)
     {
+        MakeStore();
         for (var i = 0; i < n && count < particles.Length; i++)
         {
             Spawn();
@@ -124,6 +135,7 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
 
     void ISceneMember.JoinScene(Scene scene)
     {
+        MakeStore();
         simulation = ParticleSimulation.Of(scene);
         simulation.Add(this);
     }
@@ -135,6 +147,23 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
         if (PlayOnAwake)
         {
             PlaySelf();
+        }
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        // Gone for good: the store goes back, and a system kept by reference shows and emits nothing.
+        count = 0;
+        var old = particles;
+        particles = [];
+        ParticleStores.Return(old);
+    }
+
+    private void MakeStore()
+    {
+        if (particles.Length == 0 && !IsDestroyed)
+        {
+            particles = ParticleStores.Rent(capacity);
         }
     }
 

@@ -117,4 +117,66 @@ public class ParticleSystemTests
         host.Step();
         Assert.Equal(Vector3.Zero, ps.Particles[0].Position);
     }
+
+    [Fact]
+    public void A_smaller_store_keeps_the_live_particles_that_fit()
+    {
+        var (_, ps) = Make(p =>
+        {
+            p.EmissionRate = 0f;
+            p.EmitRadius = 1f;
+        });
+        ps.Emit(10);
+        var first = ps.Particles[..4].ToArray();
+        ps.MaxParticles = 4;
+        Assert.Equal(first, ps.Particles.ToArray());
+        ps.Emit(3);
+        Assert.Equal(4, ps.ParticleCount);
+        ps.MaxParticles = 8;
+        Assert.Equal(first, ps.Particles.ToArray());
+        ps.Emit(10);
+        Assert.Equal(8, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void A_destroyed_system_gives_its_store_to_the_next_one_and_keeps_nothing_of_it()
+    {
+        var (host, lit) = Make(p => p.EmissionRate = 0f);
+        var scene = lit.SceneObject.Scene;
+        ParticleSystem Spawn() => scene.CreateObject("skid").AddComponent<ParticleSystem>(p =>
+        {
+            p.EmissionRate = 0f;
+            p.StartLifetime = 10f;
+            p.MaxParticles = 1000;
+        });
+
+        var old = Spawn();
+        old.Emit(40);
+        scene.Destroy(old.SceneObject);
+        host.Step();
+        var next = Spawn();
+        Assert.Equal(0, next.ParticleCount);
+        next.Emit(3);
+        old.Emit(50);
+        Assert.Equal(0, old.ParticleCount);
+        Assert.Equal(3, next.ParticleCount);
+        host.Step();
+        Assert.Equal(3, next.ParticleCount);
+
+        // Spawned and destroyed again and again, the thousand-particle store (52 KB) is not made again.
+        scene.Destroy(next.SceneObject);
+        host.Step();
+        const int cycles = 20;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < cycles; i++)
+        {
+            var s = Spawn();
+            s.Emit(5);
+            host.Step();
+            scene.Destroy(s.SceneObject);
+            host.Step();
+        }
+        var perCycle = (GC.GetAllocatedBytesForCurrentThread() - before) / cycles;
+        Assert.InRange(perCycle, 0, 8_000);
+    }
 }
