@@ -105,13 +105,13 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
     /// systems on child objects start too.</summary>
     public void Play(bool withChildren = true)
     {
-        ForEach(withChildren, s => s.PlaySelf());
+        ForEach(withChildren, false, static (s, _) => s.PlaySelf());
     }
 
     /// <summary>Stops emitting; live particles fly on unless <paramref name="clear"/>.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        ForEach(withChildren, s =>
+        ForEach(withChildren, clear, static (s, clear) =>
         {
             s.IsPlaying = false;
             if (clear)
@@ -178,16 +178,32 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
         }
     }
 
-    private void ForEach(bool withChildren, Action<ParticleSystem> act)
+    private void ForEach(bool withChildren, bool clear, Action<ParticleSystem, bool> act)
     {
         if (!withChildren)
         {
-            act(this);
+            act(this, clear);
             return;
         }
-        foreach (var s in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        ForEachIn(SceneObject, clear, act);
+    }
+
+    /// <summary>The systems of <paramref name="o"/>'s branch, active or not, in the order
+    /// <see cref="SceneObject.GetComponentsInChildren{T}(bool)"/> gives them, without a list:
+    /// a hit's spark plays each time it is shown.</summary>
+    private static void ForEachIn(SceneObject o, bool clear, Action<ParticleSystem, bool> act)
+    {
+        foreach (var c in o.Components)
         {
-            act(s);
+            if (c is ParticleSystem s && !c.IsDestroyed)
+            {
+                act(s, clear);
+            }
+        }
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            ForEachIn(t.GetChild(i).SceneObject, clear, act);
         }
     }
 }

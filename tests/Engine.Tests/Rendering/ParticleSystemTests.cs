@@ -179,4 +179,37 @@ public class ParticleSystemTests
         var perCycle = (GC.GetAllocatedBytesForCurrentThread() - before) / cycles;
         Assert.InRange(perCycle, 0, 8_000);
     }
+
+    [Fact]
+    public void Play_and_stop_reach_the_systems_of_the_whole_branch_inactive_ones_too_or_only_their_own()
+    {
+        var (host, root) = Make(p =>
+        {
+            p.EmissionRate = 10f;
+            p.StartLifetime = 10f;
+        });
+        ParticleSystem Child(Transform parent) => parent.SceneObject.CreateChild("spark").AddComponent<ParticleSystem>(p =>
+        {
+            p.BurstCount = 4;
+            p.PlayOnAwake = false;
+        });
+        var child = Child(root.Transform);
+        var grandchild = Child(child.Transform);
+        child.SceneObject.SetActive(false);
+        host.Step();
+        Assert.Equal([true, false, false], new[] { root, child, grandchild }.Select(s => s.IsPlaying));
+
+        root.Play(withChildren: false);
+        Assert.Equal([true, false, false], new[] { root, child, grandchild }.Select(s => s.IsPlaying));
+        root.Play();
+        Assert.Equal([true, true, true], new[] { root, child, grandchild }.Select(s => s.IsPlaying));
+        Assert.Equal(4, grandchild.ParticleCount);
+
+        child.Stop(clear: true);
+        Assert.Equal([true, false, false], new[] { root, child, grandchild }.Select(s => s.IsPlaying));
+        Assert.Equal(0, grandchild.ParticleCount);
+        root.Stop(withChildren: false);
+        Assert.False(root.IsPlaying);
+        Assert.NotEqual(0, root.ParticleCount);
+    }
 }
