@@ -9,6 +9,8 @@ internal sealed class Destruction(App app)
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
     private readonly List<(SceneObject Target, double Due)> timed = [];
+    private readonly ScratchLists<SceneObject> branches = new();
+    private readonly ScratchLists<Component> componentCopies = new();
 
     public void Queue(SceneObject obj, float delay)
     {
@@ -74,15 +76,25 @@ internal sealed class Destruction(App app)
         {
             return;
         }
-        var branch = new List<SceneObject>();
-        root.VisitBranch(branch.Add);
+        // Lists lent for the walk: a destruction callback may destroy another branch at once.
+        var branch = branches.Rent();
+        AddBranch(root, branch);
+        var copy = componentCopies.Rent();
         foreach (var o in branch)
         {
-            foreach (var c in o.Components.ToArray())
+            // The components as they are when the object is reached; callbacks may change them.
+            copy.Clear();
+            var own = o.Components;
+            for (var i = 0; i < own.Count; i++)
+            {
+                copy.Add(own[i]);
+            }
+            foreach (var c in copy)
             {
                 DestroyComponent(c);
             }
         }
+        componentCopies.Return(copy);
         root.Transform.DetachForDestroy();
         if (root.Transform.Parent is null)
         {
@@ -93,6 +105,19 @@ internal sealed class Destruction(App app)
         {
             o.IsDestroyed = true;
             o.DestroyPending = false;
+        }
+        branches.Return(branch);
+    }
+
+    /// <summary>Adds <paramref name="o"/> and its descendants, parents before children, as
+    /// <see cref="SceneObject.VisitBranch"/> visits them.</summary>
+    private static void AddBranch(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            AddBranch(t.GetChild(i).SceneObject, into);
         }
     }
 

@@ -108,4 +108,55 @@ public class SteadyFrameTests
         Assert.InRange(blinker.Prop.Transform.Position.Y, 0.4f, 0.6f);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>Destroys its partner at once when it goes, as a wreck takes its effects with it.</summary>
+    private sealed class Partner : Behaviour
+    {
+        public SceneObject? Other;
+
+        protected internal override void OnDestroyed() => Scene.DestroyImmediate(Other);
+    }
+
+    [Fact]
+    public void Destroying_branches_frame_after_frame_allocates_nothing_and_takes_every_object_even_one_destroyed_from_a_callback()
+    {
+        var host = new HeadlessHost();
+        var branches = new List<(SceneObject Root, SceneObject Child, SceneObject Other, Lamp Piece)>();
+        host.App.Scenes.Register(0, "wrecks", scene =>
+        {
+            for (var i = 0; i < 80; i++)
+            {
+                var root = scene.CreateObject("wreck", null, new Vector3(3f * i, 0.5f, 0f));
+                var child = root.CreateChild("smoke");
+                child.AddComponent<Lamp>();
+                var other = scene.CreateObject("debris");
+                var piece = other.CreateChild("piece").AddComponent<Lamp>();
+                root.AddComponent<Partner>(p => p.Other = other);
+                branches.Add((root, child, other, piece));
+            }
+        });
+        host.LoadScene(0);
+        var scene = branches[0].Root.Scene;
+        for (var i = 0; i < 20; i++)
+        {
+            scene.Destroy(branches[i].Root);
+            host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 20; i < branches.Count; i++)
+        {
+            scene.Destroy(branches[i].Root);
+            host.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(branches, b =>
+        {
+            Assert.True(b.Root.IsDestroyed && b.Child.IsDestroyed && b.Other.IsDestroyed && b.Piece.IsDestroyed);
+            Assert.All(b.Root.Components.ToArray(), c => Assert.True(c.IsDestroyed));
+        });
+        Assert.Empty(scene.RootObjects);
+        Assert.Equal(0, allocated);
+    }
 }
