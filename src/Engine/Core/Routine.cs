@@ -5,8 +5,13 @@ namespace ThrottleCity.Engine.Core;
 /// <summary>A running routine of a behaviour. Main thread only.</summary>
 public sealed class Routine : IAwaitable
 {
-    // The enumerator running now; the ones it was yielded from wait below it, in a stack made
-    // only when a routine yields another, so starting a flat routine makes no stack.
+    // The enumerator running now; the ones it was yielded from wait below it, in a stack taken
+    // only when a routine yields another, so starting a flat routine takes no stack. A routine
+    // that runs to its end gives its stack back for the next one (a knocked car's way back
+    // nests a routine on every try). Per thread: each app runs on one.
+    [ThreadStatic]
+    private static Stack<Stack<IEnumerator>>? spareStacks;
+
     private IEnumerator top;
     private Stack<IEnumerator>? outer;
     private WaitKind wait;
@@ -81,18 +86,30 @@ public sealed class Routine : IAwaitable
                 else
                 {
                     IsRunning = false;
+                    GiveBackStack();
                 }
                 continue;
             }
             if (top.Current is IEnumerator nested)
             {
-                (outer ??= new Stack<IEnumerator>()).Push(top);
+                (outer ??= spareStacks is { Count: > 0 } spare ? spare.Pop() : new Stack<IEnumerator>()).Push(top);
                 top = nested;
                 continue;
             }
             SetWait(top.Current, time);
             return;
         }
+    }
+
+    private void GiveBackStack()
+    {
+        if (outer is null)
+        {
+            return;
+        }
+        // Empty: it ran out only after its last caller was taken off it.
+        (spareStacks ??= new Stack<Stack<IEnumerator>>()).Push(outer);
+        outer = null;
     }
 
     private void SetWait(object? yielded, Time time)

@@ -135,6 +135,43 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Nesting_routines_that_start_while_others_are_nested_or_have_just_ended_each_resume_their_own_callers()
+    {
+        var (host, t) = Scene();
+        IEnumerator Inner(string name, int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                yield return null;
+            }
+            t.Events.Add($"{name}-inner{host.Time.FrameCount}");
+        }
+        IEnumerator Outer(string name, int frames)
+        {
+            yield return Inner(name, frames);
+            t.Events.Add($"{name}-outer{host.Time.FrameCount}");
+            yield return Inner(name, 1);
+            t.Events.Add($"{name}-end{host.Time.FrameCount}");
+        }
+
+        var f = host.Time.FrameCount;
+        t.StartRoutine(Outer("a", 4));
+        t.StartRoutine(Outer("b", 0));
+        host.Step();
+        t.StartRoutine(Outer("c", 1));
+        host.Step(2);
+        t.StartRoutine(Outer("d", 0));
+        host.Step(4);
+        Assert.Equal(
+            [$"b-inner{f}", $"b-outer{f}", $"b-inner{f + 1}", $"b-end{f + 1}",
+             $"c-inner{f + 2}", $"c-outer{f + 2}", $"c-inner{f + 3}", $"c-end{f + 3}",
+             $"d-inner{f + 3}", $"d-outer{f + 3}",
+             $"a-inner{f + 4}", $"a-outer{f + 4}", $"d-inner{f + 4}", $"d-end{f + 4}",
+             $"a-inner{f + 5}", $"a-end{f + 5}"],
+            t.Events);
+    }
+
+    [Fact]
     public void Starting_on_an_inactive_object_is_refused_with_a_warning()
     {
         var (_, t) = Scene();
