@@ -1,4 +1,7 @@
+using ThrottleCity.Engine.Audio;
+using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Rendering;
+using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.traffic;
 
@@ -7,12 +10,20 @@ public partial class AICarHandler
     /// <summary>Every renderer of the vehicle, found again on each switch (effects come and go).</summary>
     private readonly List<MeshRenderer> allRenderers = [];
 
+    /// <summary>The siren blinkers and silent sources switched off while parked, switched on again on placing.</summary>
+    private readonly List<Behaviour> pausedWhileParked = [];
+
+    private readonly List<policeSirens> sirenScratch = [];
+    private readonly List<AudioSource> sourceScratch = [];
+
     private bool renderingParked;
 
     /// <summary>
     /// Takes the whole vehicle out of the cameras while it is parked away (calculation mode 3) and
     /// brings it back when it is placed again. The lights keep switching their own renderers
-    /// meanwhile; switching to the state it is in does nothing.
+    /// meanwhile; switching to the state it is in does nothing. While parked the vehicle also costs
+    /// nothing a frame: its siren lights hold their blink where it was and its silent sources (engine,
+    /// siren, horn, fire once quiet) leave the mixer's clock; a source still sounding is left playing.
     /// </summary>
     public void SetParkedOutOfSight(bool parked)
     {
@@ -27,5 +38,55 @@ public partial class AICarHandler
             allRenderers[i].ForceRenderingOff = parked;
         }
         allRenderers.Clear();
+        if (parked)
+        {
+            PauseWhileParked();
+        }
+        else
+        {
+            ResumeFromParking();
+        }
+    }
+
+    private void PauseWhileParked()
+    {
+        SceneObject.GetComponentsInChildren(sirenScratch, includeInactive: true);
+        for (var i = 0; i < sirenScratch.Count; i++)
+        {
+            Pause(sirenScratch[i]);
+        }
+        sirenScratch.Clear();
+        SceneObject.GetComponentsInChildren(sourceScratch, includeInactive: true);
+        for (var i = 0; i < sourceScratch.Count; i++)
+        {
+            // Switching a source off stops it, so only one with nothing to lose goes: switched on
+            // again it is exactly as it was.
+            if (sourceScratch[i] is { IsPlaying: false, IsPaused: false, IsScheduled: false, PlayOnAwake: false, PlaybackTime: 0f, OneShots.Count: 0 } quiet)
+            {
+                Pause(quiet);
+            }
+        }
+        sourceScratch.Clear();
+    }
+
+    private void Pause(Behaviour b)
+    {
+        if (b.Enabled && !b.IsDestroyed)
+        {
+            b.Enabled = false;
+            pausedWhileParked.Add(b);
+        }
+    }
+
+    private void ResumeFromParking()
+    {
+        for (var i = 0; i < pausedWhileParked.Count; i++)
+        {
+            if (!pausedWhileParked[i].IsDestroyed)
+            {
+                pausedWhileParked[i].Enabled = true;
+            }
+        }
+        pausedWhileParked.Clear();
     }
 }

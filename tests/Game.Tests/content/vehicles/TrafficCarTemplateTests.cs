@@ -6,6 +6,7 @@ using ThrottleCity.Game.content;
 using ThrottleCity.Game.content.vehicles;
 using ThrottleCity.Game.Tests.traffic;
 using ThrottleCity.Game.traffic;
+using ThrottleCity.Game.vehicle;
 
 namespace ThrottleCity.Game.Tests.content.vehicles;
 
@@ -84,5 +85,67 @@ public class TrafficCarTemplateTests
         Assert.True(wheels[0].Enabled);
         handler.SetWheelCollidersActive(true);
         Assert.All(wheels, x => Assert.True(x.Enabled));
+    }
+
+    [Fact]
+    public void A_parked_patrol_car_costs_nothing_a_frame_and_is_placed_again_with_its_siren_and_sounds_as_they_were()
+    {
+        var w = new TrafficWorld();
+        w.Manager.CarTemplates.Clear();
+        w.Manager.CarTemplates.Add(TrafficCarCatalog.Templates[5]);
+        var lane = w.Lane(w.Road(), Vector3.Zero, new Vector3(0f, 0f, 300f));
+        w.Activate();
+        var v = w.Spawn(lane, 0.2f);
+        TrafficWorld.Hold(v);
+        var car = w.CarOf(v);
+        var handler = car.CarHandler;
+        var sirens = car.VehicleObj.GetComponentInChildren<policeSirens>()!;
+        var flares = sirens.Sirens.Select(f => f!).ToList();
+        var sources = car.VehicleObj.GetComponentsInChildren<AudioSource>(includeInactive: true);
+        var fire = handler.BurningAudioSource!;
+        var quiet = sources.Where(s => s != fire).ToList();
+        var mixer = AudioSystem.Of(w.Host.App);
+        Assert.Equal(4, sources.Count);  // horn, engine, fire, siren
+
+        w.Player.Position = new Vector3(8f, 0f, 60f);
+        w.Run(0.5f);
+        Assert.Equal(0, v.CalculationMode);
+        Assert.True(handler.EngineAudio!.IsPlaying);
+        Assert.True(handler.SirenAudio!.IsPlaying);
+        fire.Play();
+
+        w.Player.Position = new Vector3(500f, 0f, 60f);
+        w.Run(6f);
+        Assert.Equal(3, v.CalculationMode);
+        // Parked: the blinker and the quiet sources are out of every per-frame list; the fire, still
+        // sounding, plays on.
+        Assert.False(sirens.IsActiveAndEnabled);
+        Assert.All(quiet, s => Assert.DoesNotContain(s, mixer.Sources));
+        Assert.Contains(fire, mixer.Sources);
+        Assert.True(fire.IsPlaying);
+        var held = flares.Select(f => f.Brightness).ToList();
+        var timers = sirens.SirenTimer.Select(t => (t.enabled, t.timer)).ToList();
+        w.Run(1f);
+        Assert.Equal(held, flares.Select(f => f.Brightness));
+        Assert.Equal(timers, sirens.SirenTimer.Select(t => (t.enabled, t.timer)));
+
+        w.Player.Position = new Vector3(8f, 0f, 60f);
+        w.Run(6f);
+        Assert.Equal(0, v.CalculationMode);
+        Assert.True(sirens.Enabled);
+        Assert.True(sirens.IsActiveAndEnabled);
+        Assert.All(sources, s => Assert.True(s.Enabled));
+        Assert.All(sources, s => Assert.Contains(s, mixer.Sources));
+        Assert.True(handler.EngineAudio.IsPlaying);
+        Assert.True(handler.SirenAudio.IsPlaying);
+        Assert.True(fire.IsPlaying);
+        // Placed again, the lights blink on.
+        var before = sirens.SirenTimer.Select(t => (t.enabled, t.timer)).ToList();
+        w.Run(0.1f);
+        Assert.NotEqual(before, sirens.SirenTimer.Select(t => (t.enabled, t.timer)));
+        // The clocks run again: the siren's position moves on.
+        var at = handler.SirenAudio.PlaybackTime;
+        w.Run(0.1f);
+        Assert.NotEqual(at, handler.SirenAudio.PlaybackTime);
     }
 }
