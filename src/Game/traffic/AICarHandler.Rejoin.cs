@@ -15,6 +15,9 @@ public partial class AICarHandler
     /// <summary>Greatest gap between the resampled points of a way back, metres.</summary>
     public const float RejoinPointSpacing = 20f;
 
+    /// <summary>The wait before a way back, shared by every try.</summary>
+    private static readonly WaitSeconds RejoinWait = Wait.Seconds(RejoinDelay);
+
     /// <summary>Leaves the lane as the manager's action when hit says; a wreck stays where it is.</summary>
     public void DetachVehicleFromRails()
     {
@@ -57,7 +60,7 @@ public partial class AICarHandler
     /// <summary>Waits a moment after the knock, then starts on the way back.</summary>
     public IEnumerator InitialRejoinPathDelay()
     {
-        yield return Wait.Seconds(RejoinDelay);
+        yield return RejoinWait;
         GenerateRejoinPath();
     }
 

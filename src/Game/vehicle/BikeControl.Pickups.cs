@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Physics;
+using ThrottleCity.Game.foundation;
 using ThrottleCity.Game.gameplay;
 
 namespace ThrottleCity.Game.vehicle;
@@ -30,6 +31,12 @@ public sealed partial class BikeControl
     /// to push it in: a standing vehicle's suspension still trembles by a few µm/s.</summary>
     private const float BoosterRest = 0.01f;
 
+    /// <summary>The pickup counter's texts, "7 / 120", made once each.</summary>
+    private static readonly TextCache pickupCounts = new(121, v => v.ToString(CultureInfo.InvariantCulture) + " / 120");
+
+    /// <summary>The wait before a count-up, shared by every one.</summary>
+    private static readonly WaitSeconds coinWait = Wait.Seconds(CoinDelay);
+
     /// <summary>Inside the garage trigger with the door already closed.</summary>
     public bool openDoor;
 
@@ -48,7 +55,7 @@ public sealed partial class BikeControl
                 other.SceneObject.SetActive(false);
                 gm.coinTotalShowCounter.SetActive(true);
                 GameManager.coinsGet++;
-                gm.coinGetCounter.Text = GameManager.coinsGet.ToString(CultureInfo.InvariantCulture) + " / 120";
+                gm.coinGetCounter.Text = pickupCounts[GameManager.coinsGet];
                 Invoke(OffTheCounter, CounterShown);
                 StartRoutine(CoinCount());
                 break;
@@ -92,7 +99,7 @@ public sealed partial class BikeControl
     /// count-ups share <see cref="a"/>, so the first to pass the end stops them all.</summary>
     private IEnumerator CoinCount()
     {
-        yield return Wait.Seconds(CoinDelay);
+        yield return coinWait;
         a = 0;
         InvokeRepeating(CoinsAnim, CoinStep, CoinStep);
     }
