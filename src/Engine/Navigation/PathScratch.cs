@@ -32,11 +32,6 @@ internal sealed class PathScratch
             s.OpenStamp = new int[polygonCount];
             s.ClosedStamp = new int[polygonCount];
             s.Stamp = 0;
-            // Room for a search over the whole mesh up front: a knocked car's longer way back
-            // than any before would grow them one doubling at a time.
-            s.Heap.EnsureCapacity(polygonCount);
-            s.Corridor.EnsureCapacity(polygonCount);
-            s.Portals.EnsureCapacity(polygonCount);
         }
         if (++s.Stamp == int.MaxValue)
         {
