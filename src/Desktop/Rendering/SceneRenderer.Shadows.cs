@@ -104,12 +104,10 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (!b.CastShadows || b.Material.Transparent || !box.Intersects(b.Bounds) || (cam.CullingMask & (1 << b.Layer)) == 0)
-            {
-                continue;
-            }
+            // The other group's chunks go before the box test: each chunk is looked at by both calls.
             var cull = cam.CullDistanceFor(b.Layer);
-            if (cull < cam.FarClip != culled)
+            if (cull < cam.FarClip != culled || !b.CastShadows || b.Material.Transparent || (cam.CullingMask & (1 << b.Layer)) == 0
+                || !box.Intersects(b.Bounds))
             {
                 continue;
             }
