@@ -14,6 +14,9 @@ namespace ThrottleCity.Engine.Rendering;
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour, ISceneMember
 {
+    [ThreadStatic]
+    private static ScratchLists<ParticleSystem>? branchSystems;
+
     private Particle[] particles = [];
     private int capacity = 100;
     private int count;
@@ -185,25 +188,13 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
             act(this, clear);
             return;
         }
-        ForEachIn(SceneObject, clear, act);
-    }
-
-    /// <summary>The systems of <paramref name="o"/>'s branch, active or not, in the order
-    /// <see cref="SceneObject.GetComponentsInChildren{T}(bool)"/> gives them, without a list:
-    /// a hit's spark plays each time it is shown.</summary>
-    private static void ForEachIn(SceneObject o, bool clear, Action<ParticleSystem, bool> act)
-    {
-        foreach (var c in o.Components)
+        // A lent list: a hit's spark plays each time it is shown.
+        var systems = (branchSystems ??= new()).Rent();
+        SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+        foreach (var s in systems)
         {
-            if (c is ParticleSystem s && !c.IsDestroyed)
-            {
-                act(s, clear);
-            }
+            act(s, clear);
         }
-        var t = o.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            ForEachIn(t.GetChild(i).SceneObject, clear, act);
-        }
+        branchSystems.Return(systems);
     }
 }
