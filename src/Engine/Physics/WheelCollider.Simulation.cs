@@ -212,11 +212,10 @@ public sealed partial class WheelCollider
     private Quaternion SteerRotation()
     {
         var bits = BitConverter.SingleToInt32Bits(SteerAngle);
-        if (!steerKnown || bits != steerBits)
+        if (bits != steerBits)
         {
             steerRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
             steerBits = bits;
-            steerKnown = true;
         }
         return steerRotation;
     }
@@ -224,9 +223,9 @@ public sealed partial class WheelCollider
     private Vector3 frameMount;
     private Vector3 frameUp;
     private Vector3 frameForward;
-    private Quaternion steerRotation;
+    // The turn of a straight wheel (an angle of 0, whose bits are 0) to begin with.
+    private Quaternion steerRotation = Quaternion.Identity;
     private int steerBits;
-    private bool steerKnown;
 
     private void RollingDrag(float load, float dt, float inertia)
     {
