@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -164,13 +165,7 @@ internal sealed class ShapeGrid
             }
             foreach (ref readonly var e in nearby.Entries)
             {
-                if (Enters(e.Box, origin, direction, lambda) && accept(e.Shape)
-                    && e.Shape.RayCast(origin, direction, out var n, out var l) && l < lambda)
-                {
-                    shape = e.Shape;
-                    normal = n;
-                    lambda = l;
-                }
+                TestShape(e.Shape, e.Box, origin, direction, accept, ref shape, ref normal, ref lambda);
             }
         }
         var (x0, z0) = Cell(min, CellSizes[0]);
@@ -278,15 +273,9 @@ internal sealed class ShapeGrid
                 continue;
             }
             m.Stamp = stamp;
-            if (m.Owner == ignore || !Enters(m.Box, origin, direction, bestLambda) || !accept(m.Shape))
+            if (m.Owner != ignore)
             {
-                continue;
-            }
-            if (m.Shape.RayCast(origin, direction, out var n, out var l) && l < bestLambda)
-            {
-                best = m.Shape;
-                bestNormal = n;
-                bestLambda = l;
+                TestShape(m.Shape, m.Box, origin, direction, accept, ref best, ref bestNormal, ref bestLambda);
             }
         }
     }
@@ -302,16 +291,22 @@ internal sealed class ShapeGrid
                 continue;
             }
             slot.Stamp = stamp;
-            if (!Enters(slot.Box, origin, direction, bestLambda) || !accept(shape))
-            {
-                continue;
-            }
-            if (shape.RayCast(origin, direction, out var n, out var l) && l < bestLambda)
-            {
-                best = shape;
-                bestNormal = n;
-                bestLambda = l;
-            }
+            TestShape(shape, slot.Box, origin, direction, accept, ref best, ref bestNormal, ref bestLambda);
+        }
+    }
+
+    /// <summary>Keeps <paramref name="shape"/> as the best hit when the ray meets its box, it is
+    /// accepted and the ray meets it nearer than the best so far.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void TestShape(RigidBodyShape shape, in JBoundingBox box, Vector3 origin, Vector3 direction,
+        Func<IDynamicTreeProxy, bool> accept, ref RigidBodyShape? best, ref JVector bestNormal, ref float bestLambda)
+    {
+        if (Enters(box, origin, direction, bestLambda) && accept(shape)
+            && shape.RayCast(origin, direction, out var n, out var l) && l < bestLambda)
+        {
+            best = shape;
+            bestNormal = n;
+            bestLambda = l;
         }
     }
 
