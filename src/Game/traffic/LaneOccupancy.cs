@@ -7,7 +7,8 @@ namespace ThrottleCity.Game.traffic;
 /// per lane in road order, so the lane manager's loops go from one road with vehicles to the next
 /// instead of over every road and lane of the city. Lanes keep their bit themselves as their
 /// vehicle count changes; a change of the map's road or lane counts makes the index stale and the
-/// next <see cref="Of"/> builds it again. Main thread.
+/// next <see cref="Of"/> builds it again. The index also keeps each slot's lane, so the loops reach
+/// a road's lanes with vehicles without reading the road, its lane list or its empty lanes. Main thread.
 /// </summary>
 internal sealed class LaneOccupancy
 {
@@ -18,6 +19,9 @@ internal sealed class LaneOccupancy
 
     /// <summary>The road of each lane slot.</summary>
     private readonly int[] slotRoad;
+
+    /// <summary>The lane of each slot, as the road listed it when the index was built.</summary>
+    private readonly TrafficLaneData[] slotLane;
 
     private LaneOccupancy(MapTrafficData map)
     {
@@ -31,6 +35,7 @@ internal sealed class LaneOccupancy
         }
         roadStart[roads] = slots;
         slotRoad = new int[slots];
+        slotLane = new TrafficLaneData[slots];
         bits = new ulong[(slots + 63) / 64];
         for (var r = 0; r < roads; r++)
         {
@@ -41,6 +46,7 @@ internal sealed class LaneOccupancy
                 var slot = roadStart[r] + l;
                 var lane = road.Lanes[l];
                 slotRoad[slot] = r;
+                slotLane[slot] = lane;
                 lane.Occupancy = this;
                 lane.OccupancySlot = slot;
                 Set(slot, lane.TotalActiveAIVehicles >= 1);
@@ -85,6 +91,33 @@ internal sealed class LaneOccupancy
         }
         return -1;
     }
+
+    /// <summary>
+    /// The first slot at or after <paramref name="slot"/> of <paramref name="road"/>'s lanes that
+    /// holds vehicles, or −1: start at <see cref="FirstSlot"/>, go on from the slot after. Read as
+    /// the bits are now, so a lane of the road that gains a vehicle during a loop is still reached.
+    /// </summary>
+    public int NextLane(int road, int slot)
+    {
+        var end = roadStart[road + 1];
+        while (slot < end)
+        {
+            var word = bits[slot >> 6] & (ulong.MaxValue << (slot & 63));
+            if (word != 0)
+            {
+                var found = (slot & ~63) + BitOperations.TrailingZeroCount(word);
+                return found < end ? found : -1;
+            }
+            slot = (slot & ~63) + 64;
+        }
+        return -1;
+    }
+
+    /// <summary>The slot of the road's first lane.</summary>
+    public int FirstSlot(int road) => roadStart[road];
+
+    /// <summary>The lane in a slot.</summary>
+    public TrafficLaneData Lane(int slot) => slotLane[slot];
 
     /// <summary>Called by a lane whose count of active vehicles crossed 1.</summary>
     public void Set(int slot, bool occupied)

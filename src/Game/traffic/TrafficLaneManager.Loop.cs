@@ -32,12 +32,11 @@ public partial class TrafficLaneManager
         var occupancy = LaneOccupancy.Of(map);
         for (var r = occupancy.NextRoad(0); r >= 0; r = occupancy.NextRoad(r + 1))
         {
-            var road = map.RoadData[r];
             // A road left with only far vehicles on it has nothing to place.
-            var placeable = !calculate || UpdateAIMovement(road, dt);
+            var placeable = !calculate || UpdateAIMovement(occupancy, r, dt);
             if (place && placeable)
             {
-                PlaceRoad(road);
+                PlaceRoad(occupancy, r);
             }
         }
     }
@@ -60,14 +59,13 @@ public partial class TrafficLaneManager
         var occupancy = LaneOccupancy.Of(map);
         for (var r = occupancy.NextRoad(0); r >= 0; r = occupancy.NextRoad(r + 1))
         {
-            var road = map.RoadData[r];
             if (calculate)
             {
-                UpdateAIMovement(road, dt);
+                UpdateAIMovement(occupancy, r, dt);
             }
-            for (var l = 0; l < road.LaneCount; l++)
+            for (var slot = occupancy.NextLane(r, occupancy.FirstSlot(r)); slot >= 0; slot = occupancy.NextLane(r, slot + 1))
             {
-                var lane = road.Lanes[l];
+                var lane = occupancy.Lane(slot);
                 for (var i = 0; i < lane.TotalActiveAIVehicles && i < lane.ActiveAIVehicles.Count; i++)
                 {
                     var v = lane.ActiveAIVehicles[i];
@@ -107,11 +105,11 @@ public partial class TrafficLaneManager
     }
 
     /// <summary>Puts every on-lane vehicle of the road's lanes (modes 0–2) where its alignment left it.</summary>
-    private void PlaceRoad(TrafficRoadData road)
+    private void PlaceRoad(LaneOccupancy occupancy, int road)
     {
-        for (var l = 0; l < road.LaneCount; l++)
+        for (var slot = occupancy.NextLane(road, occupancy.FirstSlot(road)); slot >= 0; slot = occupancy.NextLane(road, slot + 1))
         {
-            var lane = road.Lanes[l];
+            var lane = occupancy.Lane(slot);
             for (var i = 0; i < lane.TotalActiveAIVehicles && i < lane.ActiveAIVehicles.Count; i++)
             {
                 var v = lane.ActiveAIVehicles[i];

@@ -8,14 +8,15 @@ public partial class TrafficLaneManager
     /// Advances every vehicle of the road's lanes, last record first (a vehicle that moves on to
     /// another lane leaves this list): blockage, speed, horn, alignment, progress and junctions.
     /// False when the placement has nothing to put on this road: every vehicle it advanced is far
-    /// (mode 3), and every lane with vehicles has a curve.
+    /// (mode 3), and every lane with vehicles has a curve. The index names the road's lanes with
+    /// vehicles as they are at each step (one gaining a vehicle meanwhile is reached too).
     /// </summary>
-    private bool UpdateAIMovement(TrafficRoadData CurRoad, float DeltaTime)
+    private bool UpdateAIMovement(LaneOccupancy occupancy, int road, float DeltaTime)
     {
         var placeable = false;
-        for (var l = 0; l < CurRoad.LaneCount; l++)
+        for (var slot = occupancy.NextLane(road, occupancy.FirstSlot(road)); slot >= 0; slot = occupancy.NextLane(road, slot + 1))
         {
-            var lane = CurRoad.Lanes[l];
+            var lane = occupancy.Lane(slot);
             if (lane.TotalActiveAIVehicles < 1)
             {
                 continue;

@@ -31,6 +31,38 @@ public class LaneOccupancyTests
         return roads;
     }
 
+    /// <summary>Each road's lanes holding a vehicle, by place in the road, as a walk over every lane finds them.</summary>
+    private static List<(int Road, int Lane)> WalkedLanes(MapTrafficData map)
+    {
+        var lanes = new List<(int, int)>();
+        for (var r = 0; r < map.RoadCount; r++)
+        {
+            var road = map.RoadData[r];
+            for (var l = 0; l < road.LaneCount; l++)
+            {
+                if (road.Lanes[l].TotalActiveAIVehicles >= 1)
+                {
+                    lanes.Add((r, l));
+                }
+            }
+        }
+        return lanes;
+    }
+
+    private static List<(int Road, int Lane)> IndexedLanes(MapTrafficData map)
+    {
+        var index = LaneOccupancy.Of(map);
+        var lanes = new List<(int, int)>();
+        for (var r = index.NextRoad(0); r >= 0; r = index.NextRoad(r + 1))
+        {
+            for (var slot = index.NextLane(r, index.FirstSlot(r)); slot >= 0; slot = index.NextLane(r, slot + 1))
+            {
+                lanes.Add((r, map.RoadData[r].Lanes.IndexOf(index.Lane(slot))));
+            }
+        }
+        return lanes;
+    }
+
     private static TrafficRoadData AddRoad(MapTrafficData map, int lanes)
     {
         var road = new TrafficRoadData();
@@ -45,7 +77,7 @@ public class LaneOccupancyTests
     }
 
     [Fact]
-    public void The_index_names_the_same_roads_as_a_walk_over_every_lane_through_counts_changing_and_lanes_and_roads_added()
+    public void The_index_names_the_same_roads_and_lanes_as_a_walk_over_every_lane_through_counts_changing_and_lanes_and_roads_added()
     {
         // Roads of 0 to 6 lanes, over several 64-lane words; vehicles come and go as the loops and tests move them.
         var random = new Random(5);
@@ -89,6 +121,7 @@ public class LaneOccupancyTests
                 }
             }
             Assert.Equal(Walked(map), Indexed(map));
+            Assert.Equal(WalkedLanes(map), IndexedLanes(map));
         }
         Assert.NotEmpty(Indexed(map));
     }
@@ -110,19 +143,22 @@ public class LaneOccupancyTests
         Assert.True(v.VehicleProgress > 0.2f);
     }
 
-    [Fact]
-    public void A_vehicle_moving_on_to_an_empty_later_road_goes_on_there_in_the_same_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_vehicle_moving_on_to_an_empty_later_road_or_lane_of_its_road_goes_on_there_in_the_same_frame(bool sameRoad)
     {
         var w = new TrafficWorld();
-        var from = w.Lane(w.Road(), Vector3.Zero, new Vector3(0f, 0f, 100f));
-        var to = w.Lane(w.Road(), new Vector3(0f, 0f, 100f), new Vector3(0f, 0f, 200f));
+        var road = w.Road();
+        var from = w.Lane(road, Vector3.Zero, new Vector3(0f, 0f, 100f));
+        var to = w.Lane(sameRoad ? road : w.Road(), new Vector3(0f, 0f, 100f), new Vector3(0f, 0f, 200f));
         w.Join(from, to);
         w.Activate();
         w.Player.Position = new Vector3(10f, 0f, 100f);
         var v = w.Spawn(from, 0.9999f);
         w.Host.Step(1);
         Assert.Same(to, w.LaneOf(v.VehicleID));
-        Assert.True(v.VehicleProgress > 0f, "the later road's turn in that frame advances it");
+        Assert.True(v.VehicleProgress > 0f, "the later lane's turn in that frame advances it");
     }
 
     [Fact]
