@@ -17,7 +17,11 @@ public sealed partial class SceneRenderer
     /// <summary>Added to a wide chunk's sort key (squared metres) to draw it after the others.</summary>
     private const float WideLast = 1e12f;
 
-    private readonly List<Draw> opaqueDraws = [];
+    /// <summary>Room each draw list is made with: a city street fills a few hundred, and a list that
+    /// grew a doubling at a time made a new array (up to 25 KB) each time more came into view.</summary>
+    private const int DrawListRoom = 256;
+
+    private readonly List<Draw> opaqueDraws = new(DrawListRoom);
     private int[] batchOrder = new int[64];
     private float[] batchKeys = new float[64];
 

@@ -9,7 +9,7 @@ public sealed partial class SceneRenderer
 {
     private static readonly Comparison<Draw> ByMesh = static (a, b) => a.Mesh.VaoId.CompareTo(b.Mesh.VaoId);
 
-    private readonly List<Draw> shadowDraws = [];
+    private readonly List<Draw> shadowDraws = new(DrawListRoom);
     private Camera? shadowsFirstFor;
     private ShadowMap? shadowsFirst;
 
