@@ -38,7 +38,7 @@ internal sealed class GpuMeshCache : IDisposable
             Unload(e);
         }
         mesh.Validate();
-        e = new Entry(mesh.Version);
+        e = new Entry(mesh.Version, mesh.SubMeshCount);
         building = e;
         writer.Dynamic = !mesh.IsStatic;
         var subs = mesh.SubMeshes;
@@ -73,10 +73,12 @@ internal sealed class GpuMeshCache : IDisposable
         e.Parts.Clear();
     }
 
-    private sealed class Entry(int version)
+    /// <summary>Made with room for one part a sub-mesh, the usual count: a list that grew from
+    /// empty made room for four parts (about 540 B) with its first.</summary>
+    private sealed class Entry(int version, int subMeshes)
     {
         public int Version { get; } = version;
 
-        public List<Part> Parts { get; } = [];
+        public List<Part> Parts { get; } = new(subMeshes);
     }
 }
