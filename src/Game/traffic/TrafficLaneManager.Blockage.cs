@@ -61,7 +61,7 @@ public partial class TrafficLaneManager
         {
             var v = records[i];
             if (v.VehicleProgress > MinProgress && v.VehicleProgress < MaxProgress &&
-                (StopForOffRoadCars || CarObjects[v.VehicleID].IsOnRoad))
+                (StopForOffRoadCars || OnRoad(v.VehicleID, CarObjects[v.VehicleID])))
             {
                 return v.LastBlockageReason == BlockageType.Player ? BlockageType.Player : BlockageType.AI;
             }

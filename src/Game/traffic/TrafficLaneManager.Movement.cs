@@ -42,12 +42,15 @@ public partial class TrafficLaneManager
     private void UpdateVehicle(TrafficLaneData lane, LaneBezierHandler curve, float len, int index, float DeltaTime)
     {
         var v = lane.ActiveAIVehicles[index];
-        var car = CarObjects[v.VehicleID];
+        var id = v.VehicleID;
+        var car = CarObjects[id];
         if (v.CalculationMode <= 2)
         {
             car.CarHandler.TrafficAIUpdate();
         }
-        if (!car.IsOnRoad)
+        // A far car's road flag and speed are read and written in its slot: its own data is not fetched.
+        var slotted = carSlots.Holds(id, car);
+        if (!(slotted ? carSlots.OnRoad[id] : car.IsOnRoad))
         {
             if (TrafficActionWhenHit == ActionWhenHit.SmartAIDynamicallyRejoin && v.CalculationMode <= 2)
             {
@@ -75,13 +78,20 @@ public partial class TrafficLaneManager
             v.VehicleSpeed = 0f;
             return;
         }
-        car.Speed = v.VehicleSpeed;
+        if (slotted)
+        {
+            carSlots.Speed[id] = v.VehicleSpeed;
+        }
+        else
+        {
+            car.Speed = v.VehicleSpeed;
+        }
         var pos = default(System.Numerics.Vector3);
         if (v.CalculationMode < 3 || v.TimeUntilNextDistanceCheck <= 0f)
         {
             pos = curve.GetPosition(v.VehicleProgress, v.CalculationMode < 3);
         }
-        if (car.IsOnRoad && v.TimeUntilNextDistanceCheck <= 0f)
+        if (OnRoad(id, car) && v.TimeUntilNextDistanceCheck <= 0f)
         {
             v.TimeUntilNextDistanceCheck = UpdateAICalculationMode(v, lane, pos);
         }
@@ -107,6 +117,9 @@ public partial class TrafficLaneManager
         v.TimeUntilNextDistanceCheck -= DeltaTime;
         v.TimeUntilHornCanBeUsedAgain -= DeltaTime;
     }
+
+    /// <summary>The car's road flag, read from its slot when it keeps it there.</summary>
+    private bool OnRoad(int id, VehicleTrafficData car) => carSlots.Holds(id, car) ? carSlots.OnRoad[id] : car.IsOnRoad;
 
     private void CheckBlockage(TrafficLaneData lane, AIVehicleLaneData v, VehicleTrafficData car, float DeltaTime)
     {

@@ -60,6 +60,7 @@ public partial class TrafficLaneManager
         var handler = refs.CarHandlerScript ?? throw new InvalidOperationException($"traffic template {template.Name} has no {nameof(AICarHandler)}");
         var car = new VehicleTrafficData(obj, refs.Wheels, refs.HornAudio, rb, handler);
         CarObjects.Add(car);
+        carSlots.Place(CarObjects.Count - 1, car);
         rb.DetectCollisions = false;
         rb.Mass *= AveragePlayerMass / 6000f;
         handler.Manager = this;
@@ -90,6 +91,7 @@ public partial class TrafficLaneManager
             }
         }
         CarObjects.Clear();
+        carSlots.Clear();
         if (ActiveMapTrafficData is { } map)
         {
             foreach (var road in map.RoadData)

@@ -68,6 +68,9 @@ public partial class TrafficLaneManager : Behaviour
     /// <summary>Spawned vehicles; the index is the VehicleID.</summary>
     public List<VehicleTrafficData> CarObjects = [];
 
+    /// <summary>The road flags and lane speeds of the cars this manager spawned, by vehicle id.</summary>
+    private readonly TrafficCarSlots carSlots = new();
+
     public int TotalAIVehicles { get; set; }
 
     /// <summary>Road surfaces for the alignment ray casts.</summary>

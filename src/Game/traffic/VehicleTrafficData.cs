@@ -22,7 +22,40 @@ public class VehicleTrafficData
     public AudioSource? HornAudio { get; set; }
 
     /// <summary>Copy of the lane speed (0..1 of the cruising speed), refreshed every update.</summary>
-    public float Speed { get; set; }
+    public float Speed
+    {
+        get => SpeedCell;
+        set => SpeedCell = value;
+    }
+
+    private float speed;
+    private bool isOnRoad;
+
+    /// <summary>The manager's slots this car keeps its road flag and speed in, or null.</summary>
+    private TrafficCarSlots? slots;
+    private int slot;
+
+    /// <summary>Where the speed and the road flag are kept: the slot while the car has one, else the car itself.</summary>
+    private ref float SpeedCell => ref slots is { } s ? ref s.Speed[slot] : ref speed;
+
+    private ref bool OnRoadCell => ref slots is { } s ? ref s.OnRoad[slot] : ref isOnRoad;
+
+    internal void TakeSlot(TrafficCarSlots owner, int id)
+    {
+        slots = owner;
+        slot = id;
+    }
+
+    /// <summary>Takes its road flag and speed back from the slot it kept them in.</summary>
+    internal void LeaveSlot()
+    {
+        if (slots is { } s)
+        {
+            isOnRoad = s.OnRoad[slot];
+            speed = s.Speed[slot];
+            slots = null;
+        }
+    }
 
     /// <summary>Declared; nothing reads it.</summary>
     public float FleeWhenHitChance { get; set; }
@@ -51,7 +84,11 @@ public class VehicleTrafficData
     public AICarHandler CarHandler { get; set; }
 
     /// <summary>True: placed on its lane by the manager; false: moved by physics.</summary>
-    public bool IsOnRoad { get; set; }
+    public bool IsOnRoad
+    {
+        get => OnRoadCell;
+        set => OnRoadCell = value;
+    }
 
     public bool IsChangingLane { get; set; }
 
