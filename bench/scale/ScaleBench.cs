@@ -5,6 +5,7 @@ using ThrottleCity.Bench.gameplay;
 using ThrottleCity.Bench.Rendering;
 using ThrottleCity.Desktop;
 using ThrottleCity.Desktop.Rendering;
+using ThrottleCity.Engine.Physics;
 using ThrottleCity.Engine.UI;
 using ThrottleCity.Game.content;
 
@@ -17,12 +18,14 @@ namespace ThrottleCity.Bench.scale;
 /// percentile, draw calls); both print bytes allocated a frame. --game-traffic adds a run with
 /// the city's own traffic and no bench cars. --frames N measured frames (300),
 /// --quality L (3), --screenshot FILE keeps the last rendered frame, --passes-cpu prints the main
-/// thread's processor time in each pass of the renderer. The rendered run needs a display (xvfb-run).
+/// thread's processor time in each pass of the renderer, --wheel-workers N the threads the wheels may
+/// use (1: the main thread alone). The rendered run needs a display (xvfb-run).
 /// </summary>
 internal static class ScaleBench
 {
     private static string? shot;
     private static bool passesCpu;
+    private static int? wheelWorkers;
 
     public static int Run(string[] args)
     {
@@ -33,6 +36,7 @@ internal static class ScaleBench
         var quality = int.Parse(BenchOptions.Text(args, "--quality", "3"));
         var render = args.Contains("--render");
         passesCpu = args.Contains("--passes-cpu");
+        wheelWorkers = args.Contains("--wheel-workers") ? int.Parse(BenchOptions.Text(args, "--wheel-workers", "1")) : null;
         shot = args.Contains("--screenshot") ? BenchOptions.Text(args, "--screenshot", "") : null;
         if (render && !BenchWindow.TryOpen("Throttle City scaling bench", quality))
         {
@@ -68,6 +72,10 @@ internal static class ScaleBench
     {
         // The game's own traffic stays out unless asked for: the bench cars are the only ones.
         using var city = new RidingCity(quality, trafficVehicles: gameTraffic ? null : 0);
+        if (wheelWorkers is { } workers)
+        {
+            PhysicsWorld.Of(city.App.Scene).WheelWorkers = workers;
+        }
         var traffic = new BenchTraffic(city.App.Scene, CityScene.CityLayout, count, kind, near ? city.Gm.Player!.Transform.Position : null);
         var screen = new Vector2(1280f, 720f);
         UiSystem.Of(city.App).ScreenSize = screen;

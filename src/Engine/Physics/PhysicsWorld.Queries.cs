@@ -12,12 +12,10 @@ public sealed partial class PhysicsWorld
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
     private readonly SphereShape querySphere = new(1f);
+    // The main thread's query state; the wheel workers bring their own.
+    private readonly RayQuery query = new();
     private DynamicTree.RayCastFilterPre? rayFilter;
     private DynamicTree.SweepCastFilterPre? sweepFilter;
-    private Func<IDynamicTreeProxy, bool>? gridFilter;
-    private int queryMask;
-    private Rigidbody? queryIgnore;
-    private bool rayMetTriangle;
 
     /// <summary>
     /// The nearest solid collider on a layer of <paramref name="layerMask"/> along the ray, within
@@ -28,7 +26,9 @@ public sealed partial class PhysicsWorld
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         Flush();
-        return CastRayEdgeSafe(origin, direction, maxDistance, layerMask, null, out hit);
+        query.Mask = layerMask;
+        query.Ignore = null;
+        return CastRayEdgeSafe(origin, direction, maxDistance, query, out hit);
     }
 
     /// <summary>
@@ -48,9 +48,9 @@ public sealed partial class PhysicsWorld
         }
         JVector dir = direction / len;
         JVector pos = origin;
-        queryMask = layerMask;
-        queryIgnore = null;
-        sweepFilter ??= AcceptProxy;
+        query.Mask = layerMask;
+        query.Ignore = null;
+        sweepFilter ??= query.Accept;
         var maxLambda = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!world.DynamicTree.SweepCastSphere(radius, pos, dir, maxLambda, sweepFilter, null,
                 out var proxy, out _, out var pointB, out var normal, out var lambda)
@@ -75,12 +75,12 @@ public sealed partial class PhysicsWorld
         var box = new JBoundingBox(c - new JVector(radius, radius, radius), c + new JVector(radius, radius, radius));
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
-        queryMask = layerMask;
-        queryIgnore = null;
+        query.Mask = layerMask;
+        query.Ignore = null;
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is RigidBodyShape { RigidBody: not null } s && s is IColliderShape cs
-                && AcceptProxy(s) && !results.Contains(cs.Collider)
+                && query.Accept(s) && !results.Contains(cs.Collider)
                 && NarrowPhase.Overlap(querySphere, s, JQuaternion.Identity, s.RigidBody.Orientation, c, s.RigidBody.Position))
             {
                 results.Add(cs.Collider);
@@ -92,23 +92,30 @@ public sealed partial class PhysicsWorld
     /// <summary>The wheel's suspension ray: everything solid but the vehicle itself, found in the
     /// shape grid (the columns under the wheel) rather than the physics tree.</summary>
     /// <remarks>With <paramref name="nearby"/>, the wheel's own record of the static shapes around it
-    /// from its earlier rays saves the walk through the grid's columns.</remarks>
+    /// from its earlier rays saves the walk through the grid's columns. A worker thread passes its own
+    /// <paramref name="worker"/> query and the wheel's own <paramref name="nearby"/>: the cast then writes
+    /// to nothing else, so several may run at once while no shape is placed in the grid.</remarks>
     internal bool CastWheelRay(Vector3 origin, Vector3 direction, float length, Rigidbody? vehicle, out RaycastHit hit,
-        NearbyStatics? nearby = null) =>
-        CastRayEdgeSafe(origin, direction, length, Layers.AllMask, vehicle, out hit, inGrid: true, nearby);
+        NearbyStatics? nearby = null, RayQuery? worker = null)
+    {
+        var q = worker ?? query;
+        q.Mask = Layers.AllMask;
+        q.Ignore = vehicle;
+        return CastRayEdgeSafe(origin, direction, length, q, out hit, inGrid: true, nearby);
+    }
 
     /// <summary>A ray that runs exactly through a triangle edge or corner can slip between the two
     /// triangles, so a miss that passed a triangle's box is tried again 1 mm aside. Misses that met
     /// no triangle cost nothing extra.</summary>
-    private bool CastRayEdgeSafe(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit,
+    private bool CastRayEdgeSafe(Vector3 origin, Vector3 direction, float maxDistance, RayQuery q, out RaycastHit hit,
         bool inGrid = false, NearbyStatics? nearby = null)
     {
-        rayMetTriangle = false;
-        if (CastRay(origin, direction, maxDistance, layerMask, ignore, out hit, inGrid, nearby))
+        q.MetTriangle = false;
+        if (CastRay(origin, direction, maxDistance, q, out hit, inGrid, nearby))
         {
             return true;
         }
-        if (!rayMetTriangle)
+        if (!q.MetTriangle)
         {
             return false;
         }
@@ -118,10 +125,10 @@ public sealed partial class PhysicsWorld
             aside = Vector3.Cross(direction, Vector3.UnitX);
         }
         aside = Vector3.Normalize(aside) * 1e-3f + Vector3.Normalize(Vector3.Cross(direction, aside)) * 0.7e-3f;
-        return CastRay(origin + aside, direction, maxDistance, layerMask, ignore, out hit, inGrid, nearby);
+        return CastRay(origin + aside, direction, maxDistance, q, out hit, inGrid, nearby);
     }
 
-    private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit,
+    private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, RayQuery q, out RaycastHit hit,
         bool inGrid = false, NearbyStatics? nearby = null)
     {
         hit = default;
@@ -131,21 +138,20 @@ public sealed partial class PhysicsWorld
             return false;
         }
         JVector dir = direction / len;
-        queryMask = layerMask;
-        queryIgnore = ignore;
-        rayFilter ??= AcceptProxy;
         var maxLambda = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
         if (inGrid)
         {
-            gridFilter ??= AcceptProxy;
-            WheelGrid().RayCast(origin, dir, maxLambda, gridFilter, ignore, nearby, out var shape, out normal, out lambda);
+            // Only the main thread makes the grid; a worker finds it made.
+            WheelGrid().RayCast(origin, dir, maxLambda, q, nearby, out var shape, out normal, out lambda);
             proxy = shape;
         }
         else
         {
+            // The tree's filter is the main thread's query (a tree cast never runs on a worker).
+            rayFilter ??= query.Accept;
             world.DynamicTree.RayCast(origin, dir, maxLambda, rayFilter, null, out proxy, out normal, out lambda);
         }
         if (proxy is not IColliderShape cs)
@@ -156,22 +162,5 @@ public sealed partial class PhysicsWorld
         n = n.LengthSquared() > 1e-12f ? n : -(Vector3)dir;
         hit = new RaycastHit(origin + (Vector3)dir * lambda, n, lambda, cs.Collider);
         return true;
-    }
-
-    private bool AcceptProxy(IDynamicTreeProxy proxy)
-    {
-        // Sealed-class tests first: far cheaper than the interface test on the hot path.
-        var c = proxy switch
-        {
-            ColliderBoxShape b => b.Collider,
-            ColliderShape s => s.Collider,
-            MeshTriangleShape t => t.Collider,
-            IColliderShape o => o.Collider,
-            _ => null,
-        };
-        var accepted = c is not null && (queryMask == Layers.AllMask || Layers.Contains(queryMask, c.SceneObject.Layer))
-            && (queryIgnore is null || c.Owner != queryIgnore);
-        rayMetTriangle |= accepted && proxy is MeshTriangleShape;
-        return accepted;
     }
 }

@@ -20,16 +20,25 @@ public sealed partial class PhysicsWorld
             return;
         }
         Flush();
-        for (var i = 0; i < bodies.Count; i++)
+        // Workers the wheels may split their sub-steps with get up while the step begins.
+        wheelPass.BeginStep();
+        try
         {
-            bodies[i].BeforeStep(dt);
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].BeforeStep(dt);
+            }
+            SyncMovedStatics();
+            for (var i = 0; i < wheels.Count; i++)
+            {
+                wheels[i].BeforeStep();
+            }
+            world.Step(dt, multiThread: false);
         }
-        SyncMovedStatics();
-        for (var i = 0; i < wheels.Count; i++)
+        finally
         {
-            wheels[i].BeforeStep();
+            wheelPass.EndStep();
         }
-        world.Step(dt, multiThread: false);
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].AfterStep();
@@ -176,22 +185,7 @@ public sealed partial class PhysicsWorld
         }
         PlaceBodiesForWheels();
         // All rays first, so each wheel knows how many wheels share its body's load this sub-step.
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            wheels[i].ResetCount();
-        }
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            wheels[i].Probe();
-        }
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            wheels[i].Solve(ts.SubstepDt);
-        }
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            wheels[i].Push();
-        }
+        wheelPass.Run(ts.SubstepDt, wheelGrid!);
     }
 
     private void OnPostSubStep(TimeStep ts)

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
     private readonly List<Collider> pendingColliders = [];
     private readonly List<Collider> staticColliders = [];
     private readonly List<WheelCollider> wheels = [];
+    private readonly WheelPass wheelPass;
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private int nextColliderId = 1;
 
@@ -36,6 +37,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
             SubstepCount = 2,
             AllowDeactivation = true,
         };
+        wheelPass = new WheelPass(wheels);
         world.PreSubStep += OnPreSubStep;
         world.PostSubStep += OnPostSubStep;
     }
@@ -69,6 +71,24 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
         get => world.SolverIterations;
         set => world.SolverIterations = value;
     }
+
+    /// <summary>Threads the wheels' rays and tyres may use, this one among them (at most Jitter2's pool
+    /// size); 1 keeps them on this thread. The result is the same either way.</summary>
+    public int WheelWorkers
+    {
+        get => wheelPass.Workers;
+        set => wheelPass.Workers = value;
+    }
+
+    /// <summary>Fewest cars (bodies with wheels) for which the wheels' work is split across threads.</summary>
+    public int WheelWorkersFromCars
+    {
+        get => wheelPass.MinCars;
+        set => wheelPass.MinCars = value;
+    }
+
+    /// <summary>Sub-steps whose wheels were split across threads (for tests).</summary>
+    internal int SplitWheelPasses => wheelPass.SplitPasses;
 
     /// <summary>Whether resting bodies may fall asleep.</summary>
     public bool AllowSleeping

@@ -167,5 +167,9 @@ public sealed partial class Rigidbody
     /// <summary>Wheels of this body touching ground in the current sub-step.</summary>
     internal int GroundedWheels { get; set; }
 
+    // Which car of the wheels' pass this body is, and the pass's mark when it was last counted.
+    internal int WheelMark;
+    internal int WheelCar;
+
     internal bool IsDynamic => body is not null && !isKinematic;
 }

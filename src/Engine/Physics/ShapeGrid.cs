@@ -13,7 +13,9 @@ namespace ThrottleCity.Engine.Physics;
 /// shapes are kept as their colliders come, go and move; moving bodies' shapes are placed again
 /// before each pass of rays (<see cref="PlaceBodies"/>). Shapes wider than 64 columns sit in one
 /// list every ray looks at. A hit is the nearest shape the filter accepts, as the tree finds it.
-/// Main thread only.
+/// Shapes are placed on the main thread; while none is placed, rays may be cast on several threads
+/// at once, each with its own <see cref="RayQuery"/>: a ray writes only to its query and its
+/// <see cref="NearbyStatics"/>.
 /// </summary>
 internal sealed class ShapeGrid
 {
@@ -34,7 +36,6 @@ internal sealed class ShapeGrid
     private MovingShape[] moving = new MovingShape[64];
     private int movingCount;
     private readonly Dictionary<Collider, int[]> staticSlots = new(ReferenceEqualityComparer.Instance);
-    private int stamp;
     // Moves on whenever a static shape comes, goes or moves: what a wheel kept nearby is then stale.
     // Drawn from one count for every grid, so shapes a wheel kept in another world never pass for this one's.
     private int staticVersion = NextVersion();
@@ -47,14 +48,12 @@ internal sealed class ShapeGrid
         public RigidBodyShape Shape;
         public JBoundingBox Box;
         public Rigidbody Owner;
-        public int Stamp;
     }
 
     private struct Slot
     {
         public RigidBodyShape? Shape;
         public JBoundingBox Box;
-        public int Stamp;
         public int Level;
     }
 
@@ -135,14 +134,15 @@ internal sealed class ShapeGrid
 
     /// <summary>The nearest accepted shape along the ray within <paramref name="maxLambda"/>
     /// (<paramref name="direction"/> a unit vector), as <see cref="DynamicTree.RayCast(JVector, JVector, float, DynamicTree.RayCastFilterPre?, DynamicTree.RayCastFilterPost?, out IDynamicTreeProxy?, out JVector, out float)"/> reports it.</summary>
-    /// <remarks>The shapes of <paramref name="ignore"/>, which <paramref name="accept"/> turns down, are passed over
+    /// <remarks><paramref name="query"/> accepts the shapes; those of its vehicle, which it turns down, are passed over
     /// before their boxes are looked at. With <paramref name="nearby"/>, the static shapes come from the shapes kept there
     /// from this caller's earlier rays, gathered again when this ray leaves their region or the
     /// statics changed.</remarks>
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxLambda, Func<IDynamicTreeProxy, bool> accept,
-        Rigidbody? ignore, NearbyStatics? nearby, out RigidBodyShape? shape, out JVector normal, out float lambda)
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxLambda, RayQuery query,
+        NearbyStatics? nearby, out RigidBodyShape? shape, out JVector normal, out float lambda)
     {
-        stamp++;
+        Fit(query);
+        query.Stamp++;
         shape = null;
         normal = default;
         lambda = maxLambda;
@@ -151,21 +151,21 @@ internal sealed class ShapeGrid
         var max = Vector3.Max(origin, end);
         if (nearby is null)
         {
-            Test(wide, origin, direction, accept, ref shape, ref normal, ref lambda);
+            Test(wide, origin, direction, query, ref shape, ref normal, ref lambda);
             for (var level = 0; level < CellSizes.Length; level++)
             {
-                TestColumns(staticCells[level], CellSizes[level], min, max, origin, direction, accept, ref shape, ref normal, ref lambda);
+                TestColumns(staticCells[level], CellSizes[level], min, max, origin, direction, query, ref shape, ref normal, ref lambda);
             }
         }
         else
         {
             if (!nearby.Covers(staticVersion, min, max))
             {
-                Gather(nearby, min, max);
+                Gather(nearby, min, max, query);
             }
             foreach (ref readonly var e in nearby.Entries)
             {
-                TestShape(e.Shape, e.Box, origin, direction, accept, ref shape, ref normal, ref lambda);
+                TestShape(e.Shape, e.Box, origin, direction, query, ref shape, ref normal, ref lambda);
             }
         }
         var (x0, z0) = Cell(min, CellSizes[0]);
@@ -176,20 +176,25 @@ internal sealed class ShapeGrid
             {
                 if (movingCells.At(x, z) is { } ids)
                 {
-                    TestMoving(ids, origin, direction, accept, ignore, ref shape, ref normal, ref lambda);
+                    TestMoving(ids, origin, direction, query, ref shape, ref normal, ref lambda);
                 }
             }
         }
         return shape is not null;
     }
 
+    /// <summary>Gives <paramref name="query"/> room for a mark on every shape placed now. Called on the
+    /// main thread for each worker's query before rays are cast on several threads (a ray then never
+    /// grows its query), and by every ray, for the main thread's.</summary>
+    public void Fit(RayQuery query) => query.Fit(slots.Count, movingCount);
+
     /// <summary>Keeps in <paramref name="nearby"/> the static shapes near a region around the ray's
     /// box, in the order <see cref="RayCast"/> meets them without it: the wide ones, then each level's columns.</summary>
-    private void Gather(NearbyStatics nearby, Vector3 min, Vector3 max)
+    private void Gather(NearbyStatics nearby, Vector3 min, Vector3 max, RayQuery query)
     {
         nearby.Begin(staticVersion, min, max);
         var (regionMin, regionMax) = nearby.Region;
-        Offer(wide, nearby);
+        Offer(wide, nearby, query);
         for (var level = 0; level < CellSizes.Length; level++)
         {
             var cells = staticCells[level];
@@ -205,24 +210,27 @@ internal sealed class ShapeGrid
                 {
                     if (cells.TryGetValue(Key(x, z), out var ids))
                     {
-                        Offer(ids, nearby);
+                        Offer(ids, nearby, query);
                     }
                 }
             }
         }
     }
 
-    private void Offer(List<int> ids, NearbyStatics nearby)
+    private void Offer(List<int> ids, NearbyStatics nearby, RayQuery query)
     {
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(slots);
+        var marks = query.SlotStamps;
+        var stamp = query.Stamp;
         for (var i = 0; i < ids.Count; i++)
         {
-            ref var slot = ref all[ids[i]];
-            if (slot.Stamp == stamp || slot.Shape is not { } shape)
+            var id = ids[i];
+            ref var slot = ref all[id];
+            if (marks[id] == stamp || slot.Shape is not { } shape)
             {
                 continue;
             }
-            slot.Stamp = stamp;
+            marks[id] = stamp;
             nearby.Offer(shape, slot.Box);
         }
     }
@@ -242,7 +250,7 @@ internal sealed class ShapeGrid
     }
 
     private void TestColumns(Dictionary<long, List<int>> cells, float size, Vector3 min, Vector3 max, Vector3 origin, Vector3 direction,
-        Func<IDynamicTreeProxy, bool> accept, ref RigidBodyShape? shape, ref JVector normal, ref float lambda)
+        RayQuery query, ref RigidBodyShape? shape, ref JVector normal, ref float lambda)
     {
         if (cells.Count == 0)
         {
@@ -256,42 +264,48 @@ internal sealed class ShapeGrid
             {
                 if (cells.TryGetValue(Key(x, z), out var ids))
                 {
-                    Test(ids, origin, direction, accept, ref shape, ref normal, ref lambda);
+                    Test(ids, origin, direction, query, ref shape, ref normal, ref lambda);
                 }
             }
         }
     }
 
-    private void TestMoving(List<int> ids, Vector3 origin, Vector3 direction, Func<IDynamicTreeProxy, bool> accept, Rigidbody? ignore,
+    private void TestMoving(List<int> ids, Vector3 origin, Vector3 direction, RayQuery query,
         ref RigidBodyShape? best, ref JVector bestNormal, ref float bestLambda)
     {
+        var marks = query.MovingStamps;
+        var stamp = query.Stamp;
         for (var i = 0; i < ids.Count; i++)
         {
-            ref var m = ref moving[ids[i]];
-            if (m.Stamp == stamp)
+            var id = ids[i];
+            if (marks[id] == stamp)
             {
                 continue;
             }
-            m.Stamp = stamp;
-            if (m.Owner != ignore)
+            marks[id] = stamp;
+            ref var m = ref moving[id];
+            if (m.Owner != query.Ignore)
             {
-                TestShape(m.Shape, m.Box, origin, direction, accept, ref best, ref bestNormal, ref bestLambda);
+                TestShape(m.Shape, m.Box, origin, direction, query, ref best, ref bestNormal, ref bestLambda);
             }
         }
     }
 
-    private void Test(List<int> ids, Vector3 origin, Vector3 direction, Func<IDynamicTreeProxy, bool> accept,
+    private void Test(List<int> ids, Vector3 origin, Vector3 direction, RayQuery query,
         ref RigidBodyShape? best, ref JVector bestNormal, ref float bestLambda)
     {
+        var marks = query.SlotStamps;
+        var stamp = query.Stamp;
         for (var i = 0; i < ids.Count; i++)
         {
-            ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(slots)[ids[i]];
-            if (slot.Stamp == stamp || slot.Shape is not { } shape)
+            var id = ids[i];
+            ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(slots)[id];
+            if (marks[id] == stamp || slot.Shape is not { } shape)
             {
                 continue;
             }
-            slot.Stamp = stamp;
-            TestShape(shape, slot.Box, origin, direction, accept, ref best, ref bestNormal, ref bestLambda);
+            marks[id] = stamp;
+            TestShape(shape, slot.Box, origin, direction, query, ref best, ref bestNormal, ref bestLambda);
         }
     }
 
@@ -299,9 +313,9 @@ internal sealed class ShapeGrid
     /// accepted and the ray meets it nearer than the best so far.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void TestShape(RigidBodyShape shape, in JBoundingBox box, Vector3 origin, Vector3 direction,
-        Func<IDynamicTreeProxy, bool> accept, ref RigidBodyShape? best, ref JVector bestNormal, ref float bestLambda)
+        RayQuery query, ref RigidBodyShape? best, ref JVector bestNormal, ref float bestLambda)
     {
-        if (Enters(box, origin, direction, bestLambda) && accept(shape)
+        if (Enters(box, origin, direction, bestLambda) && query.Accept(shape)
             && shape.RayCast(origin, direction, out var n, out var l) && l < bestLambda)
         {
             best = shape;

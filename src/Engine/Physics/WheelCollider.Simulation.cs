@@ -61,8 +61,13 @@ public sealed partial class WheelCollider
         }
     }
 
+    /// <summary>The body this wheel pushes on in this step (found in <see cref="BeforeStep"/>).</summary>
+    internal Rigidbody? Vehicle => rigidbody;
+
     /// <summary>Sub-step, first pass: the suspension ray. Counts grounded wheels per body.</summary>
-    internal void Probe()
+    /// <remarks>On a worker thread, with the worker's own <paramref name="worker"/> query; it writes only
+    /// this wheel's fields and its body's grounded count.</remarks>
+    internal void Probe(RayQuery? worker = null)
     {
         probed = false;
         if (rigidbody?.Body is null || physics is null)
@@ -74,7 +79,7 @@ public sealed partial class WheelCollider
         frameMount = mount;
         frameUp = up;
         frameForward = forward;
-        probed = physics.CastWheelRay(mount, -up, MathF.Max(SuspensionDistance, 0f) + Radius, rigidbody, out probe, nearby);
+        probed = physics.CastWheelRay(mount, -up, MathF.Max(SuspensionDistance, 0f) + Radius, rigidbody, out probe, nearby, worker);
         if (probed)
         {
             rigidbody.GroundedWheels++;
@@ -102,6 +107,8 @@ public sealed partial class WheelCollider
     }
 
     /// <summary>Sub-step, second pass: suspension and tyre impulses, then the wheel's spin.</summary>
+    /// <remarks>May run on a worker thread: it reads bodies (which move only when the impulses land in
+    /// <see cref="Push"/>) and writes this wheel's fields alone.</remarks>
     internal void Solve(float dt)
     {
         pendingImpulse = Vector3.Zero;

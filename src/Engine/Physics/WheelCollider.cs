@@ -9,7 +9,8 @@ namespace ThrottleCity.Engine.Physics;
 /// follows the friction curves and the suspension load. Suspension and tyre forces act on the
 /// rigid body at the contact. Motor and brake torques change the wheel's own spin (inertia
 /// ½·<see cref="Mass"/>·<see cref="Radius"/>²), and the spin's slip against the ground makes the
-/// tyre force. Simulated every physics sub-step on the main thread.
+/// tyre force. Simulated every physics sub-step; with many cars the rays and the tyre work run on
+/// worker threads, a whole car on one, and the forces land on the main thread.
 /// </summary>
 public sealed partial class WheelCollider : Behaviour, ISceneMember
 {

@@ -1,0 +1,243 @@
+using System.Runtime.ExceptionServices;
+
+namespace ThrottleCity.Engine.Physics;
+
+/// <summary>
+/// The wheels' work in a sub-step: every wheel casts its suspension ray, then works out its
+/// impulses and its spin, then the impulses land on the bodies in the wheels' order. A car's rays
+/// and solve write only to its own wheels and to its body's count of grounded wheels, and read
+/// bodies that do not move before the impulses land; so with enough cars the rays and the solve are
+/// split across worker threads a whole car at a time, and the impulses still land one by one in the
+/// same order, which gives the same result, to the bit, as one thread.
+/// </summary>
+/// <remarks>
+/// What a worker runs must stay free of shared state: it casts in the wheels' grid (nothing is placed
+/// while it runs) with its own <see cref="RayQuery"/> and the wheel's own <see cref="NearbyStatics"/>,
+/// writes the wheel's own fields and its car's grounded-wheel count, and never applies an impulse,
+/// raises a game callback, changes the world or takes from a shared pool. One world at a time may
+/// use the workers: a world that finds them taken does its wheels on its own thread (the same result).
+/// </remarks>
+internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
+{
+    /// <summary>Cars a worker takes at a time.</summary>
+    private const int Chunk = 4;
+
+    /// <summary>The cursor of a pass that is not running: any worker that comes late takes nothing.</summary>
+    private const int Closed = int.MaxValue / 2;
+
+    private static int lastMark;
+
+    // The wheels' indices car by car, in the wheels' order within a car and by each car's first wheel;
+    // car c's are order[carStart[c]] up to order[carStart[c + 1]].
+    private int[] order = [];
+    private int[] carStart = [];
+    private int[] carOf = [];
+    private int carCount;
+    private RayQuery[] lanes = [];
+    private int nextCar = Closed;
+    private bool woke;
+    private float subDt;
+    private Exception? failure;
+
+    /// <summary>Worker threads to use, the main thread among them; 1 or less: the main thread alone.</summary>
+    public int Workers { get; set; } = DefaultWorkers;
+
+    /// <summary>Fewest cars (bodies with wheels) for which the work is split: below it, waking the
+    /// workers costs more than it saves.</summary>
+    public int MinCars { get; set; } = 24;
+
+    /// <summary>Sub-steps whose rays and solve ran split across workers (for tests).</summary>
+    internal int SplitPasses { get; private set; }
+
+    /// <summary>As many as the processors, at most 8.</summary>
+    internal static int DefaultWorkers => Math.Clamp(Environment.ProcessorCount, 1, 8);
+
+    /// <summary>At the start of a step: wakes the workers when the last sub-step split its wheels, so
+    /// they are up by the first sub-step of this one.</summary>
+    public void BeginStep()
+    {
+        woke = Workers > 1 && wheels.Count >= MinCars && carCount >= MinCars;
+        if (woke)
+        {
+            WorkerThreads.Shared.Wake(Workers - 1);
+        }
+    }
+
+    /// <summary>At the end of a step: the workers this pass woke may sleep.</summary>
+    public void EndStep()
+    {
+        if (woke)
+        {
+            WorkerThreads.Shared.Park();
+            woke = false;
+        }
+    }
+
+    /// <summary>One sub-step of every wheel; <paramref name="grid"/> holds the bodies where they are now.</summary>
+    public void Run(float dt, ShapeGrid grid)
+    {
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].ResetCount();
+        }
+        if (!(Workers > 1 && wheels.Count >= MinCars && TrySplit(dt, grid)))
+        {
+            for (var i = 0; i < wheels.Count; i++)
+            {
+                wheels[i].Probe();
+            }
+            for (var i = 0; i < wheels.Count; i++)
+            {
+                wheels[i].Solve(dt);
+            }
+        }
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].Push();
+        }
+    }
+
+    private bool TrySplit(float dt, ShapeGrid grid)
+    {
+        Group();
+        if (carCount < MinCars || !WorkerThreads.Gate.TryEnter())
+        {
+            return false;
+        }
+        try
+        {
+            var pool = WorkerThreads.Shared;
+            FitLanes(pool.Count + 1, grid);
+            subDt = dt;
+            failure = null;
+            // Everything the workers read is in place before the cursor opens the pass.
+            Volatile.Write(ref nextCar, 0);
+            pool.Run(this);
+            Volatile.Write(ref nextCar, Closed);
+        }
+        finally
+        {
+            WorkerThreads.Gate.Exit();
+        }
+        if (failure is { } e)
+        {
+            ExceptionDispatchInfo.Throw(e);
+        }
+        SplitPasses++;
+        return true;
+    }
+
+    void WorkerThreads.IJob.Join(int worker)
+    {
+        if (worker < Workers)
+        {
+            Work(lanes[worker]);
+        }
+    }
+
+    /// <summary>One worker's share: whole cars, a few at a time, until none is left.</summary>
+    private void Work(RayQuery query)
+    {
+        try
+        {
+            while (true)
+            {
+                var first = Interlocked.Add(ref nextCar, Chunk) - Chunk;
+                if (first >= carCount)
+                {
+                    return;
+                }
+                var last = Math.Min(first + Chunk, carCount);
+                for (var c = first; c < last; c++)
+                {
+                    var end = carStart[c + 1];
+                    // All of a car's rays first: each wheel's share of the load needs its car's grounded count.
+                    for (var k = carStart[c]; k < end; k++)
+                    {
+                        wheels[order[k]].Probe(query);
+                    }
+                    for (var k = carStart[c]; k < end; k++)
+                    {
+                        wheels[order[k]].Solve(subDt);
+                    }
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            // The main thread throws it once every worker is out; the others take no more cars.
+            Interlocked.CompareExchange(ref failure, e, null);
+            Volatile.Write(ref nextCar, Closed);
+        }
+    }
+
+    /// <summary>Sorts the wheels by the body they push on (a wheel on no body is a car of its own).</summary>
+    private void Group()
+    {
+        var n = wheels.Count;
+        if (order.Length < n)
+        {
+            order = new int[n];
+            carOf = new int[n];
+            carStart = new int[n + 1];
+        }
+        var mark = Interlocked.Increment(ref lastMark);
+        carCount = 0;
+        Array.Clear(carStart);
+        for (var i = 0; i < n; i++)
+        {
+            var car = carCount;
+            if (wheels[i].Vehicle is not { } rb)
+            {
+                carCount++;
+            }
+            else if (rb.WheelMark != mark)
+            {
+                rb.WheelMark = mark;
+                rb.WheelCar = carCount++;
+            }
+            else
+            {
+                car = rb.WheelCar;
+            }
+            carOf[i] = car;
+            carStart[car + 1]++;
+        }
+        for (var c = 0; c < carCount; c++)
+        {
+            carStart[c + 1] += carStart[c];
+        }
+        // Counting sort: carOf's slots serve as each car's next place.
+        for (var i = 0; i < n; i++)
+        {
+            var car = carOf[i];
+            carOf[i] = carStart[car];
+            carStart[car]++;
+            order[carOf[i]] = i;
+        }
+        for (var c = carCount; c > 0; c--)
+        {
+            carStart[c] = carStart[c - 1];
+        }
+        carStart[0] = 0;
+    }
+
+    /// <summary>Makes a query for every worker and gives each room for every shape in the grid, on the main thread.</summary>
+    private void FitLanes(int count, ShapeGrid grid)
+    {
+        if (lanes.Length < count)
+        {
+            var grown = new RayQuery[count];
+            Array.Copy(lanes, grown, lanes.Length);
+            for (var i = lanes.Length; i < count; i++)
+            {
+                grown[i] = new RayQuery();
+            }
+            lanes = grown;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            grid.Fit(lanes[i]);
+        }
+    }
+}
