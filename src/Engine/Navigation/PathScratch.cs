@@ -23,6 +23,23 @@ internal sealed class PathScratch
 
     public static PathScratch For(int polygonCount)
     {
+        var s = Reserve(polygonCount);
+        if (++s.Stamp == int.MaxValue)
+        {
+            Array.Clear(s.OpenStamp);
+            Array.Clear(s.ClosedStamp);
+            s.Stamp = 1;
+        }
+        s.Heap.Clear();
+        s.Corridor.Clear();
+        s.Portals.Clear();
+        return s;
+    }
+
+    /// <summary>This thread's working memory with room for <paramref name="polygonCount"/> polygons,
+    /// made now if it has less; a scene's mesh reserves it when set, so the first query makes none.</summary>
+    public static PathScratch Reserve(int polygonCount)
+    {
         var s = current ??= new PathScratch();
         if (s.Cost.Length < polygonCount)
         {
@@ -33,15 +50,6 @@ internal sealed class PathScratch
             s.ClosedStamp = new int[polygonCount];
             s.Stamp = 0;
         }
-        if (++s.Stamp == int.MaxValue)
-        {
-            Array.Clear(s.OpenStamp);
-            Array.Clear(s.ClosedStamp);
-            s.Stamp = 1;
-        }
-        s.Heap.Clear();
-        s.Corridor.Clear();
-        s.Portals.Clear();
         return s;
     }
 
