@@ -14,8 +14,11 @@ public sealed partial class RenderWorld
 {
     private readonly CullGrid statics = new();
     private readonly List<MeshRenderer> moving = [];
-    private List<MeshRenderer> seenNow = [];
-    private List<MeshRenderer> seenBefore = [];
+    // Made with room for what a city street shows (up to about 350 renderers seen at once in a
+    // ride): lists that grew a doubling at a time made a new array (up to 4 KB) each time more came into view.
+    private List<MeshRenderer> seenNow = new(SeenRoom);
+    private List<MeshRenderer> seenBefore = new(SeenRoom);
+    private const int SeenRoom = 512;
 
     /// <summary>This frame's box and layer of each moving renderer, by its place in the list.</summary>
     private Bounds[] frameBounds = [];
