@@ -7,14 +7,8 @@ namespace ThrottleCity.Game.traffic;
 
 public partial class AICarHandler
 {
-    /// <summary>Every renderer of the vehicle, found again on each switch (effects come and go).</summary>
-    private readonly List<MeshRenderer> allRenderers = [];
-
     /// <summary>The siren blinkers and silent sources switched off while parked, switched on again on placing.</summary>
     private readonly List<Behaviour> pausedWhileParked = [];
-
-    private readonly List<policeSirens> sirenScratch = [];
-    private readonly List<AudioSource> sourceScratch = [];
 
     private bool renderingParked;
 
@@ -32,41 +26,50 @@ public partial class AICarHandler
             return;
         }
         renderingParked = parked;
-        SceneObject.GetComponentsInChildren(allRenderers, includeInactive: true);
-        for (var i = 0; i < allRenderers.Count; i++)
+        // Every renderer of the vehicle, found again on each switch (effects come and go).
+        var scratch = ParkingScratch.Rent();
+        try
         {
-            allRenderers[i].ForceRenderingOff = parked;
+            var renderers = scratch.Renderers;
+            SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                renderers[i].ForceRenderingOff = parked;
+            }
+            if (parked)
+            {
+                PauseWhileParked(scratch.Sirens, scratch.Sources);
+            }
+            else
+            {
+                ResumeFromParking();
+            }
         }
-        allRenderers.Clear();
-        if (parked)
+        finally
         {
-            PauseWhileParked();
-        }
-        else
-        {
-            ResumeFromParking();
+            ParkingScratch.Return(scratch);
         }
     }
 
-    private void PauseWhileParked()
+    private void PauseWhileParked(List<policeSirens> sirens, List<AudioSource> sources)
     {
-        SceneObject.GetComponentsInChildren(sirenScratch, includeInactive: true);
-        for (var i = 0; i < sirenScratch.Count; i++)
+        SceneObject.GetComponentsInChildren(sirens, includeInactive: true);
+        SceneObject.GetComponentsInChildren(sources, includeInactive: true);
+        // Room for all at once: a car's first park grew the list a doubling at a time.
+        pausedWhileParked.EnsureCapacity(pausedWhileParked.Count + sirens.Count + sources.Count);
+        for (var i = 0; i < sirens.Count; i++)
         {
-            Pause(sirenScratch[i]);
+            Pause(sirens[i]);
         }
-        sirenScratch.Clear();
-        SceneObject.GetComponentsInChildren(sourceScratch, includeInactive: true);
-        for (var i = 0; i < sourceScratch.Count; i++)
+        for (var i = 0; i < sources.Count; i++)
         {
             // Switching a source off stops it, so only one with nothing to lose goes: switched on
             // again it is exactly as it was.
-            if (sourceScratch[i] is { IsPlaying: false, IsPaused: false, IsScheduled: false, PlayOnAwake: false, PlaybackTime: 0f, OneShots.Count: 0 } quiet)
+            if (sources[i] is { IsPlaying: false, IsPaused: false, IsScheduled: false, PlayOnAwake: false, PlaybackTime: 0f, OneShots.Count: 0 } quiet)
             {
                 Pause(quiet);
             }
         }
-        sourceScratch.Clear();
     }
 
     private void Pause(Behaviour b)
