@@ -12,7 +12,9 @@ namespace ThrottleCity.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IAppSystem
 {
-    private readonly List<AudioSource> sources = [];
+    // Room for a city's worth (about 160 live at once in a ride with traffic): the list grew a
+    // doubling at a time in play as parked cars' sources came back, 2 KB at its last growth.
+    private readonly List<AudioSource> sources = new(256);
     private readonly float[] groupVolumes = [1f, 1f, 1f];
     private float listenerVolume = 1f;
     private float masterVolume = 1f;
