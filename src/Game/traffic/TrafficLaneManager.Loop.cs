@@ -78,7 +78,7 @@ public partial class TrafficLaneManager
                         continue;
                     }
                     var car = CarObjects[v.VehicleID];
-                    if (!car.IsOnRoad && !car.IsAllowedOffRoadMovement)
+                    if (!OnRoad(v.VehicleID, car) && !car.IsAllowedOffRoadMovement)
                     {
                         car.CarHandler.TrafficAIPhysicsUpdate();
                     }
@@ -95,8 +95,9 @@ public partial class TrafficLaneManager
     {
         for (var i = 0; i < CarObjects.Count; i++)
         {
+            // The flags side by side first: a car on its lane is not fetched.
             var car = CarObjects[i];
-            if (!car.IsOnRoad && !car.IsAllowedOffRoadMovement)
+            if (!OnRoad(i, car) && !car.IsAllowedOffRoadMovement)
             {
                 return true;
             }
