@@ -18,13 +18,16 @@ namespace ThrottleCity.Bench.scale;
 /// percentile, draw calls); both print bytes allocated a frame. --game-traffic adds a run with
 /// the city's own traffic and no bench cars. --frames N measured frames (300),
 /// --quality L (3), --screenshot FILE keeps the last rendered frame, --passes-cpu prints the main
-/// thread's processor time in each pass of the renderer, --wheel-workers N the threads the wheels may
-/// use (1: the main thread alone). The rendered run needs a display (xvfb-run).
+/// thread's processor time in each pass of the renderer, --passes the time of each pass with the GPU
+/// waited for at its end (each pass's own rasterising, in a frame run one pass at a time),
+/// --wheel-workers N the threads the wheels may use (1: the main thread alone). The rendered run
+/// needs a display (xvfb-run).
 /// </summary>
 internal static class ScaleBench
 {
     private static string? shot;
     private static bool passesCpu;
+    private static bool passesWait;
     private static int? wheelWorkers;
 
     public static int Run(string[] args)
@@ -36,6 +39,7 @@ internal static class ScaleBench
         var quality = int.Parse(BenchOptions.Text(args, "--quality", "3"));
         var render = args.Contains("--render");
         passesCpu = args.Contains("--passes-cpu");
+        passesWait = args.Contains("--passes");
         wheelWorkers = args.Contains("--wheel-workers") ? int.Parse(BenchOptions.Text(args, "--wheel-workers", "1")) : null;
         shot = args.Contains("--screenshot") ? BenchOptions.Text(args, "--screenshot", "") : null;
         if (render && !BenchWindow.TryOpen("Throttle City scaling bench", quality))
@@ -80,7 +84,8 @@ internal static class ScaleBench
         var screen = new Vector2(1280f, 720f);
         UiSystem.Of(city.App).ScreenSize = screen;
         using var renderer = render ? new SceneRenderer() : null;
-        var passes = renderer is not null && passesCpu ? new PassTimer(renderer, wait: false) : null;
+        var passes = renderer is null ? null
+            : passesWait ? new PassTimer(renderer) : passesCpu ? new PassTimer(renderer, wait: false) : null;
         using var ui = render ? new UiRenderer(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile)) : null;
         const int warmup = 120;
         var times = new double[frames];

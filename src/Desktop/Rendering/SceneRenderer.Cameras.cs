@@ -29,6 +29,10 @@ public sealed partial class SceneRenderer
     private readonly InstanceBuffer instances = new();
     private Matrix4x4[] instanceScratch = new Matrix4x4[64];
 
+    /// <summary>The 2D placement and picture size at a sky camera's clear, for its gradient.</summary>
+    private Matrix4x4 skyProjection, skyModelView;
+    private Vector2 skySize;
+
     /// <summary>One part of a moving renderer: its model matrix in the engine's layout.</summary>
     private readonly record struct Draw(Matrix4x4 Matrix, Raylib_cs.Mesh Mesh, EngineMaterial Material, float Distance);
 
@@ -69,6 +73,10 @@ public sealed partial class SceneRenderer
         DrawList(opaqueDraws, instancing: true);
         lit.End();
         PassEnded?.Invoke(name + " moving");
+        if (cam.ClearMode == CameraClear.Sky)
+        {
+            DrawSkyBehind(cam, light, pose);
+        }
         if (transparentDraws.Count > 0 || HasTransparentStatic())
         {
             Rlgl.DrawRenderBatchActive();
@@ -232,7 +240,14 @@ public sealed partial class SceneRenderer
         switch (cam.ClearMode)
         {
             case CameraClear.Sky:
-                DrawSky(cam, light, pose);
+                // The gradient goes in behind the opaque draws (see DrawSkyBehind), in the 2D
+                // placement of this moment.
+                var (r0, g0, b0, a0) = light.Settings.SkyHorizonColor.ToBytes();
+                Rlgl.ClearColor(r0, g0, b0, a0);
+                Rlgl.ClearScreenBuffers();
+                skyProjection = Rlgl.GetMatrixProjection();
+                skyModelView = Rlgl.GetMatrixModelview();
+                skySize = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
                 break;
             case CameraClear.SolidColor:
                 var (r, g, b, a) = cam.ClearColor.ToBytes();
@@ -248,19 +263,25 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private void DrawSky(Camera cam, FrameLight light, Matrix4x4 pose)
+    /// <summary>
+    /// Draws the sky's gradient where the opaque draws left the cleared picture: a quad on the far
+    /// plane, depth tested, so only open sky is shaded, and under whatever see-through things follow.
+    /// Placed with the 2D matrices of the clear, it covers what a quad drawn over the whole picture
+    /// before the 3D draws would have left showing. Its size is the one raylib gives at the clear:
+    /// that of the last picture bound through raylib, which after the sun's map or the mini-map is
+    /// theirs, not the window's, so in the city the gradient covers only part of the window (as
+    /// it always has; a change of that is a change of the look).
+    /// </summary>
+    private void DrawSkyBehind(Camera cam, FrameLight light, Matrix4x4 pose)
     {
+        Rlgl.DrawRenderBatchActive();
         var s = light.Settings;
-        var (r, g, b, a) = s.SkyHorizonColor.ToBytes();
-        Rlgl.ClearColor(r, g, b, a);
-        Rlgl.ClearScreenBuffers();
-        var w = Rlgl.GetFramebufferWidth();
-        var h = Rlgl.GetFramebufferHeight();
+        var (w, h) = (skySize.X, skySize.Y);
         var tan = cam.Orthographic ? 0.01f : MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         var right = Vector3.Normalize(new Vector3(pose.M11, pose.M12, pose.M13)) * tan * cam.Aspect;
         var up = Vector3.Normalize(new Vector3(pose.M21, pose.M22, pose.M23)) * tan;
         var forward = Vector3.Normalize(new Vector3(pose.M31, pose.M32, pose.M33));
-        Raylib.SetShaderValue(sky, skyLocResolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(sky, skyLocResolution, skySize, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(sky, skyLocForward, forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyLocRight, right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyLocUp, up, ShaderUniformDataType.Vec3);
@@ -268,9 +289,27 @@ public sealed partial class SceneRenderer
         Raylib.SetShaderValue(sky, skyLocHorizon, LitPass.Rgb(s.SkyHorizonColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyLocSunDir, Vector3.Normalize(light.SunDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyLocSunColor, light.SunColor, ShaderUniformDataType.Vec3);
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(skyProjection);
+        Rlgl.SetMatrixModelView(skyModelView);
+        // The 3D pass culls counter-clockwise faces; the quad is one. The cleared depth (1) passes
+        // the depth test (less or equal) on the far plane, anything drawn fails it.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(sky);
-        Raylib.DrawRectangle(0, 0, w, h, Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(0f, 0f, -1f);
+        Rlgl.Vertex3f(0f, h, -1f);
+        Rlgl.Vertex3f(w, h, -1f);
+        Rlgl.Vertex3f(w, 0f, -1f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
         Stats.SkyDraws++;
     }
 

@@ -56,6 +56,24 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
     }
 
     [WindowFact]
+    public void The_sky_gradient_fills_the_open_sky_and_stays_behind_what_stands_in_front_of_it()
+    {
+        var s = new RenderTestScene();
+        var settings = RenderSettings.Of(s.App.Scene);
+        settings.SkyTopColor = ColorRgba.FromBytes(20, 60, 200);
+        settings.SkyHorizonColor = ColorRgba.FromBytes(230, 230, 230);
+        // Level with the horizon: the top rows are open sky well above it.
+        s.Camera.Transform.Rotation = Rotation.Euler(0, 0, 0);
+        var frame = Draw(s);
+
+        var top = frame[640, 4];
+        Assert.True(top.R < 200 && top.B > top.R + 20, $"the top of the sky is ({top.R}, {top.G}, {top.B}), not towards the top colour");
+        Near(RenderTestScene.Red, At(frame, s.Camera, new Vector3(3, 1, 5)));
+        Near(RenderTestScene.Blue, At(frame, s.Camera, new Vector3(-3, 1, 5)));
+        Near(RenderTestScene.Ground, frame[640, 715]);
+    }
+
+    [WindowFact]
     public void At_half_render_scale_the_view_is_drawn_at_half_size_and_stretched_over_the_whole_window()
     {
         var s = new RenderTestScene();
