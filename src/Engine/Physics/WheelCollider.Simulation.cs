@@ -21,10 +21,6 @@ public sealed partial class WheelCollider
     private WheelHit lastHit;
     private bool probed;
     private RaycastHit probe;
-    private Vector3 pendingImpulse;
-    private Vector3 pendingPoint;
-    private Vector3 pendingGroundPoint;
-    private Rigidbody? pendingGround;
     private readonly NearbyStatics nearby = new();
 
     /// <summary>Once a step: where the wheel sits on its body, from the transforms.</summary>
@@ -86,32 +82,14 @@ public sealed partial class WheelCollider
         }
     }
 
-    /// <summary>Sub-step, third pass: the impulses, all measured on the same state so that one
-    /// wheel's push does not show up as slip at the next.</summary>
-    internal void Push()
+    /// <summary>Sub-step, second pass: suspension and tyre impulses into <paramref name="push"/>, then the
+    /// wheel's spin. The impulses land once every wheel has solved, all measured on the same state so
+    /// that one wheel's push does not show up as slip at the next.</summary>
+    /// <remarks>May run on a worker thread: it reads bodies (which move only when the impulses land)
+    /// and writes this wheel's fields and <paramref name="push"/> alone.</remarks>
+    internal void Solve(float dt, out WheelPush push)
     {
-        if (pendingImpulse == Vector3.Zero || rigidbody is null)
-        {
-            return;
-        }
-        if (rigidbody.IsDynamic)
-        {
-            rigidbody.ApplyImpulseAt(pendingImpulse, pendingPoint);
-        }
-        if (pendingGround is { IsDynamic: true })
-        {
-            pendingGround.ApplyImpulseAt(-pendingImpulse, pendingGroundPoint);
-        }
-        pendingImpulse = Vector3.Zero;
-        pendingGround = null;
-    }
-
-    /// <summary>Sub-step, second pass: suspension and tyre impulses, then the wheel's spin.</summary>
-    /// <remarks>May run on a worker thread: it reads bodies (which move only when the impulses land in
-    /// <see cref="Push"/>) and writes this wheel's fields alone.</remarks>
-    internal void Solve(float dt)
-    {
-        pendingImpulse = Vector3.Zero;
+        push = default;
         var inertia = MathF.Max(0.5f * Mass * Radius * Radius, 1e-4f);
         IsGrounded = probed;
         if (!probed || rigidbody?.Body is null)
@@ -180,11 +158,14 @@ public sealed partial class WheelCollider
         var jx = MathF.CopySign(MathF.Min(MathF.Abs(stopX), fxLimit * dt), stopX);
         var jy = MathF.CopySign(MathF.Min(MathF.Abs(stopY), fyLimit * dt), stopY);
 
-        var impulse = n * (load * dt) + fwd * jx + side * jy;
-        pendingImpulse = impulse;
-        pendingPoint = app;
-        pendingGroundPoint = point;
-        pendingGround = groundBody;
+        push = new WheelPush
+        {
+            Impulse = n * (load * dt) + fwd * jx + side * jy,
+            Point = app,
+            GroundPoint = point,
+            Body = rb,
+            Ground = groundBody,
+        };
         spin += (MotorTorque * dt - jx * Radius) / inertia;
         Brake(dt, inertia);
         RollingDrag(load, dt, inertia);

@@ -32,6 +32,9 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
     private int[] order = [];
     private int[] carStart = [];
     private int[] carOf = [];
+    // Each wheel's impulses, by its place in the wheels' list, until they land in that order.
+    private WheelPush[] pushes = [];
+    private int pushesUsed;
     private int carCount;
     private RayQuery[] lanes = [];
     private int nextCar = Closed;
@@ -76,6 +79,16 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
     /// <summary>One sub-step of every wheel; <paramref name="grid"/> holds the bodies where they are now.</summary>
     public void Run(float dt, ShapeGrid grid)
     {
+        if (pushes.Length < wheels.Count)
+        {
+            pushes = new WheelPush[Math.Max(wheels.Count, pushes.Length * 2)];
+        }
+        else if (wheels.Count < pushesUsed)
+        {
+            // Wheels that left: their bodies are not kept alive here.
+            Array.Clear(pushes, wheels.Count, pushesUsed - wheels.Count);
+        }
+        pushesUsed = wheels.Count;
         for (var i = 0; i < wheels.Count; i++)
         {
             wheels[i].ResetCount();
@@ -88,12 +101,12 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
             }
             for (var i = 0; i < wheels.Count; i++)
             {
-                wheels[i].Solve(dt);
+                wheels[i].Solve(dt, out pushes[i]);
             }
         }
         for (var i = 0; i < wheels.Count; i++)
         {
-            wheels[i].Push();
+            pushes[i].Land();
         }
     }
 
@@ -158,7 +171,8 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
                     }
                     for (var k = carStart[c]; k < end; k++)
                     {
-                        wheels[order[k]].Solve(subDt);
+                        var w = order[k];
+                        wheels[w].Solve(subDt, out pushes[w]);
                     }
                 }
             }
