@@ -25,6 +25,9 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
     /// <summary>The cursor of a pass that is not running: any worker that comes late takes nothing.</summary>
     private const int Closed = int.MaxValue / 2;
 
+    /// <summary>Ints between two lanes' cursors, so no two share a cache line.</summary>
+    private const int Stride = 16;
+
     private static int lastMark;
 
     // The wheels' indices car by car, in the wheels' order within a car and by each car's first wheel;
@@ -37,7 +40,11 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
     private int pushesUsed;
     private int carCount;
     private RayQuery[] lanes = [];
-    private int nextCar = Closed;
+    // Each lane has a home range of cars, the same ones every pass (their data stays in its core's
+    // cache), taken from its cursor a few at a time; a lane done with its own takes from the others'.
+    private int[] cursors = [];
+    private int[] ends = [];
+    private int laneCount;
     private bool woke;
     private float subDt;
     private Exception? failure;
@@ -121,12 +128,20 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
         {
             var pool = WorkerThreads.Shared;
             FitLanes(pool.Count + 1, grid);
+            laneCount = Math.Clamp(Workers, 1, pool.Count + 1);
             subDt = dt;
             failure = null;
-            // Everything the workers read is in place before the cursor opens the pass.
-            Volatile.Write(ref nextCar, 0);
+            for (var i = 0; i < laneCount; i++)
+            {
+                ends[i] = (int)((long)carCount * (i + 1) / laneCount);
+            }
+            // Everything the workers read is in place before the cursors open the pass.
+            for (var i = 0; i < laneCount; i++)
+            {
+                Volatile.Write(ref cursors[i * Stride], (int)((long)carCount * i / laneCount));
+            }
             pool.Run(this);
-            Volatile.Write(ref nextCar, Closed);
+            Close();
         }
         finally
         {
@@ -140,40 +155,34 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
         return true;
     }
 
-    void WorkerThreads.IJob.Join(int worker)
+    /// <summary>Sets every cursor past any car: a worker that comes late takes nothing.</summary>
+    private void Close()
     {
-        if (worker < Workers)
+        for (var i = 0; i < cursors.Length; i += Stride)
         {
-            Work(lanes[worker]);
+            Volatile.Write(ref cursors[i], Closed);
         }
     }
 
-    /// <summary>One worker's share: whole cars, a few at a time, until none is left.</summary>
-    private void Work(RayQuery query)
+    void WorkerThreads.IJob.Join(int worker)
+    {
+        if (worker < laneCount)
+        {
+            Work(worker, lanes[worker]);
+        }
+    }
+
+    /// <summary>One worker's share: whole cars, a few at a time, from its own range and then from the
+    /// others', until none is left.</summary>
+    private void Work(int lane, RayQuery query)
     {
         try
         {
-            while (true)
+            for (var n = 0; n < laneCount; n++)
             {
-                var first = Interlocked.Add(ref nextCar, Chunk) - Chunk;
-                if (first >= carCount)
+                var from = (lane + n) % laneCount;
+                while (Take(from, query))
                 {
-                    return;
-                }
-                var last = Math.Min(first + Chunk, carCount);
-                for (var c = first; c < last; c++)
-                {
-                    var end = carStart[c + 1];
-                    // All of a car's rays first: each wheel's share of the load needs its car's grounded count.
-                    for (var k = carStart[c]; k < end; k++)
-                    {
-                        wheels[order[k]].Probe(query);
-                    }
-                    for (var k = carStart[c]; k < end; k++)
-                    {
-                        var w = order[k];
-                        wheels[w].Solve(subDt, out pushes[w]);
-                    }
                 }
             }
         }
@@ -181,8 +190,36 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
         {
             // The main thread throws it once every worker is out; the others take no more cars.
             Interlocked.CompareExchange(ref failure, e, null);
-            Volatile.Write(ref nextCar, Closed);
+            Close();
         }
+    }
+
+    /// <summary>Takes the next few cars of lane <paramref name="from"/>'s range and runs them; false when none is left there.</summary>
+    private bool Take(int from, RayQuery query)
+    {
+        var first = Interlocked.Add(ref cursors[from * Stride], Chunk) - Chunk;
+        // Read after the cursor: a cursor that opened this pass comes with this pass's ends.
+        var end = Volatile.Read(ref ends[from]);
+        if (first >= end)
+        {
+            return false;
+        }
+        var last = Math.Min(first + Chunk, end);
+        for (var c = first; c < last; c++)
+        {
+            var carEnd = carStart[c + 1];
+            // All of a car's rays first: each wheel's share of the load needs its car's grounded count.
+            for (var k = carStart[c]; k < carEnd; k++)
+            {
+                wheels[order[k]].Probe(query);
+            }
+            for (var k = carStart[c]; k < carEnd; k++)
+            {
+                var w = order[k];
+                wheels[w].Solve(subDt, out pushes[w]);
+            }
+        }
+        return true;
     }
 
     /// <summary>Sorts the wheels by the body they push on (a wheel on no body is a car of its own).</summary>
@@ -239,6 +276,12 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
     /// <summary>Makes a query for every worker and gives each room for every shape in the grid, on the main thread.</summary>
     private void FitLanes(int count, ShapeGrid grid)
     {
+        if (ends.Length < count)
+        {
+            ends = new int[count];
+            cursors = new int[count * Stride];
+            Close();
+        }
         if (lanes.Length < count)
         {
             var grown = new RayQuery[count];
