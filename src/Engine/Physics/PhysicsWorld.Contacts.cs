@@ -7,7 +7,9 @@ namespace ThrottleCity.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, int> contactCounts = [];
+    // Room for a crowd of touching pairs (about 300 at once with 200 cars bunched round the rider):
+    // the table grew a doubling at a time in play, its last growth a 10 KB table.
+    private readonly Dictionary<long, int> contactCounts = new(512);
     private readonly List<PendingContact> pendingContacts = [];
     private readonly List<long> staleKeys = [];
 
