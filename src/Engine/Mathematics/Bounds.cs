@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace ThrottleCity.Engine.Mathematics;
 
@@ -25,6 +26,27 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public Bounds Encapsulate(Vector3 p) => FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
 
     public Bounds Encapsulate(Bounds b) => FromMinMax(Vector3.Min(Min, b.Min), Vector3.Max(Max, b.Max));
+
+    /// <summary>
+    /// The squared distance from <paramref name="point"/> to the nearest point of the box, 0 inside:
+    /// what <c>Vector3.DistanceSquared(Vector3.Clamp(point, Min, Max), point)</c> gives, to the bit,
+    /// NaN when any of them holds a NaN. The processor's own min and max are far cheaper than the
+    /// clamp's; they differ from it only with NaNs (answered before) and in the sign of a zero,
+    /// which the square drops.
+    /// </summary>
+    public float DistanceSquaredTo(Vector3 point)
+    {
+        var min = Min;
+        var max = Max;
+        if (!Ordered(point) || !Ordered(min) || !Ordered(max))
+        {
+            return float.NaN;
+        }
+        var nearest = Vector3.MinNative(Vector3.MaxNative(point, min), max);
+        return Vector3.DistanceSquared(nearest, point);
+    }
+
+    private static bool Ordered(Vector3 v) => Vector128.EqualsAll(v.AsVector128(), v.AsVector128());
 
     public bool Intersects(Bounds b)
     {

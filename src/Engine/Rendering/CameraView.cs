@@ -38,7 +38,6 @@ internal sealed class CameraView
         {
             return false;
         }
-        var nearest = Vector3.Clamp(Eye, bounds.Min, bounds.Max);
-        return Vector3.DistanceSquared(nearest, Eye) <= reachSquared[layer];
+        return bounds.DistanceSquaredTo(Eye) <= reachSquared[layer];
     }
 }

@@ -79,8 +79,7 @@ internal sealed class CullGrid
                 continue;
             }
             ref readonly var box = ref cellBounds[i];
-            var nearest = Vector3.Clamp(eye, box.Min, box.Max);
-            if (Vector3.DistanceSquared(nearest, eye) > reach * reach || !frustum.Intersects(box))
+            if (box.DistanceSquaredTo(eye) > reach * reach || !frustum.Intersects(box))
             {
                 continue;
             }
