@@ -53,8 +53,8 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
     public int Workers { get; set; } = DefaultWorkers;
 
     /// <summary>Fewest cars (bodies with wheels) for which the work is split: below it, waking the
-    /// workers costs more than it saves.</summary>
-    public int MinCars { get; set; } = 24;
+    /// workers costs more than it saves (at 24 to 40 cars the split showed no clear gain).</summary>
+    public int MinCars { get; set; } = 48;
 
     /// <summary>Sub-steps whose rays and solve ran split across workers (for tests).</summary>
     internal int SplitPasses { get; private set; }
