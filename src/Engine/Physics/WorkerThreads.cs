@@ -22,7 +22,7 @@ internal sealed class WorkerThreads
     /// <summary>Held by whoever runs jobs, so two worlds stepping on two threads never share the workers.</summary>
     public static readonly Lock Gate = new();
 
-    private static WorkerThreads? shared;
+    private static readonly Lazy<WorkerThreads> shared = new(() => new WorkerThreads(Math.Clamp(Environment.ProcessorCount - 1, 1, 7)));
 
     private readonly SemaphoreSlim[] bells;
     private readonly int[] asleep;
@@ -49,7 +49,7 @@ internal sealed class WorkerThreads
     public int Count { get; }
 
     /// <summary>The process's workers, made on first use: one less than the processors, at most 7.</summary>
-    public static WorkerThreads Shared => shared ??= new WorkerThreads(Math.Clamp(Environment.ProcessorCount - 1, 1, 7));
+    public static WorkerThreads Shared => shared.Value;
 
     /// <summary>Gets workers 1 to <paramref name="count"/> spinning, ready for jobs, until <see cref="Park"/>.</summary>
     public void Wake(int count)
