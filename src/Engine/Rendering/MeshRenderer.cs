@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 
@@ -171,6 +172,35 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
     public Matrix4x4 RenderMatrix() => RenderPose.Matrix(Transform, ref poseSource);
 
     private RenderPose.SourceCache poseSource;
+
+    /// <summary>What <see cref="FramePose"/> and <see cref="FramePoseBounds"/> were made from: the
+    /// kept matrix's stamp (0: never), the mesh and its bounds.</summary>
+    private int framePoseStamp;
+    private Mesh? frameMesh;
+    private Bounds frameMeshBounds;
+
+    /// <summary>
+    /// Sets this frame's <see cref="FramePose"/> and <see cref="FramePoseBounds"/> and returns the
+    /// bounds. When the kept matrix is the one the frame pose was copied from and the mesh and its
+    /// bounds are as they were, both stand as they are: no matrix is copied or box worked out.
+    /// </summary>
+    internal Bounds TakeFramePose()
+    {
+        RenderPose.Refresh(Transform, ref poseSource);
+        if (poseSource.Stamp != framePoseStamp || mesh != frameMesh || (mesh is not null && !SameBits(mesh.Bounds, frameMeshBounds)))
+        {
+            FramePose = poseSource.Matrix;
+            FramePoseBounds = WorldBounds(FramePose);
+            framePoseStamp = poseSource.Stamp;
+            frameMesh = mesh;
+            frameMeshBounds = mesh?.Bounds ?? default;
+        }
+        return FramePoseBounds;
+    }
+
+    private static bool SameBits(Bounds a, Bounds b) =>
+        Vector128.EqualsAll(a.Center.AsVector128().AsInt32(), b.Center.AsVector128().AsInt32())
+        && Vector128.EqualsAll(a.Extents.AsVector128().AsInt32(), b.Extents.AsVector128().AsInt32());
 
     /// <summary>The mesh bounds in world space at <paramref name="matrix"/>.</summary>
     public Bounds WorldBounds(Matrix4x4 matrix) => mesh?.Bounds.Transformed(matrix) ?? new Bounds(matrix.Translation, Vector3.Zero);

@@ -21,6 +21,9 @@ public static class RenderPose
         public Vector3 SourcePosition;
         public Quaternion SourceRotation;
         public Matrix4x4 Matrix;
+
+        /// <summary>Moves on each time <see cref="Matrix"/> is worked out again.</summary>
+        public int Stamp;
     }
 
     /// <summary>Object-to-world matrix (row-vector convention: scale, then rotation, then translation).</summary>
@@ -34,6 +37,13 @@ public static class RenderPose
     /// something above changed, and working the matrix out again only when the transform (or one
     /// above it) moved or the source's pose changed.</summary>
     internal static Matrix4x4 Matrix(Transform t, ref SourceCache cache)
+    {
+        Refresh(t, ref cache);
+        return cache.Matrix;
+    }
+
+    /// <summary>Brings <see cref="SourceCache.Matrix"/> up to date, as <see cref="Matrix(Transform, ref SourceCache)"/> does.</summary>
+    internal static void Refresh(Transform t, ref SourceCache cache)
     {
         var version = StructureVersion.Current;
         if (cache.Version != version)
@@ -54,15 +64,15 @@ public static class RenderPose
         if (cache.HasMatrix && cache.TransformVersion == t.Version && cache.FromSource == fromSource
             && (!fromSource || (position == cache.SourcePosition && rotation == cache.SourceRotation)))
         {
-            return cache.Matrix;
+            return;
         }
         cache.Matrix = Matrix(t, cache.Anchor, source);
+        cache.Stamp++;
         cache.HasMatrix = true;
         cache.TransformVersion = t.Version;
         cache.FromSource = fromSource;
         cache.SourcePosition = position;
         cache.SourceRotation = rotation;
-        return cache.Matrix;
     }
 
     public static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 position) =>

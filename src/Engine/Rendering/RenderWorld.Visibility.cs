@@ -48,9 +48,7 @@ public sealed partial class RenderWorld
         for (var i = 0; i < moving.Count; i++)
         {
             var r = moving[i];
-            var pose = r.RenderMatrix();
-            r.FramePose = pose;
-            r.FramePoseBounds = frameBounds[i] = r.WorldBounds(pose);
+            frameBounds[i] = r.TakeFramePose();
             frameLayers[i] = r.Mesh is { VertexCount: > 0 } ? r.SceneObject.Layer : NotDrawn;
         }
         for (var c = 0; c < cameras.Count; c++)

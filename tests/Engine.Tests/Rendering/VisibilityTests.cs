@@ -179,6 +179,41 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void A_moving_renderers_frame_pose_and_box_follow_its_matrix_worked_out_elsewhere_and_its_mesh_changing()
+    {
+        var host = new HeadlessHost();
+        host.App.Scenes.Register(0, "s", _ => { });
+        var scene = host.LoadScene(0);
+        var cube = new MeshBuilder();
+        cube.AddBox(Vector3.Zero, Vector3.One, ColorRgba.White);
+        var o = scene.CreateObject("prop", null, new Vector3(5, 0, 0));
+        var renderer = o.AddComponent<MeshRenderer>(r => r.Mesh = cube.ToMesh());
+        void Check(string what)
+        {
+            var fresh = RenderPose.Matrix(o.Transform);
+            Assert.True(fresh == renderer.FramePose, $"after {what}: {renderer.FramePose} instead of {fresh}");
+            Assert.Equal(renderer.WorldBounds(fresh), renderer.FramePoseBounds);
+        }
+        host.Step(1);
+        Check("the first frame");
+        host.Step(1);
+        Check("a frame without change");
+        // Another caller works the kept matrix out first: the frame's pass then finds it up to date.
+        o.Transform.Position = new Vector3(7, 0, 0);
+        renderer.RenderMatrix();
+        host.Step(1);
+        Check("a move seen first by someone else");
+        var mesh = renderer.Mesh!;
+        mesh.Vertices = mesh.Vertices.Select(v => v * 3f).ToArray();
+        host.Step(1);
+        Check("its mesh growing");
+        cube.AddBox(new Vector3(0, 4, 0), Vector3.One, ColorRgba.White);
+        renderer.Mesh = cube.ToMesh();
+        host.Step(1);
+        Check("another mesh");
+    }
+
+    [Fact]
     public void Static_renderers_over_many_columns_are_seen_as_the_camera_judges_them_as_they_move_and_leave()
     {
         var host = new HeadlessHost();
