@@ -36,6 +36,7 @@ public sealed partial class ParticleSystem
         }
         if (!IsPlaying)
         {
+            GiveBackIdleStore();
             return;
         }
         playTime += dt;
@@ -44,6 +45,7 @@ public sealed partial class ParticleSystem
             if (!Looping)
             {
                 IsPlaying = false;
+                GiveBackIdleStore();
                 return;
             }
             playTime -= Duration;

@@ -9,8 +9,8 @@ namespace ThrottleCity.Engine.Rendering;
 /// are emitted at <see cref="EmissionRate"/> a second while playing and emission is on, fly out
 /// along the object's forward axis within <see cref="ConeAngle"/>, fall with gravity and fade and
 /// grow over their lifetime. The particle store is made for <see cref="MaxParticles"/> when the
-/// system first comes to life or emits, and goes back to be reused when the system is destroyed;
-/// simulating allocates nothing. Speeds m/s, sizes m, times s (game time). Main thread only.
+/// system first comes to life, plays or emits, and goes back to be reused when the system is
+/// destroyed or has stopped with no particles left; simulating allocates nothing. Speeds m/s, sizes m, times s (game time). Main thread only.
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour, ISceneMember
 {
@@ -162,6 +162,20 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
         ParticleStores.Return(old);
     }
 
+    /// <summary>Stopped with nothing left to show: the store goes back for the next system of its
+    /// size (a wreck's finished explosion for the next wreck's), and the next play or emit takes
+    /// one again. Before, each store stayed with its system until the system was destroyed.</summary>
+    private void GiveBackIdleStore()
+    {
+        if (count > 0 || particles.Length == 0)
+        {
+            return;
+        }
+        var old = particles;
+        particles = [];
+        ParticleStores.Return(old);
+    }
+
     private void MakeStore()
     {
         if (particles.Length == 0 && !IsDestroyed)
@@ -172,6 +186,7 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
 
     private void PlaySelf()
     {
+        MakeStore();
         IsPlaying = true;
         playTime = 0f;
         emitDebt = 0f;

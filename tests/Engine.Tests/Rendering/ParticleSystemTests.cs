@@ -181,6 +181,59 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_finished_effect_lends_its_store_to_the_next_and_plays_again_as_before()
+    {
+        var (host, lit) = Make(p => p.EmissionRate = 0f);
+        var scene = lit.SceneObject.Scene;
+        ParticleSystem Spawn() => scene.CreateObject("blast").AddComponent<ParticleSystem>(p =>
+        {
+            p.EmissionRate = 0f;
+            p.BurstCount = 20;
+            p.Duration = 0.2f;
+            p.Looping = false;
+            p.StartLifetime = 0.3f;
+            p.MaxParticles = 1000;
+        });
+
+        var first = Spawn();
+        host.Step();
+        Assert.Equal(20, first.ParticleCount);
+        host.Advance(1f);
+        Assert.False(first.IsPlaying);
+        Assert.Equal(0, first.ParticleCount);
+
+        // The finished blast's thousand-particle store (52 KB) serves the next blast of its size.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = Spawn();
+        host.Step();
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 8_000);
+        Assert.Equal(20, second.ParticleCount);
+
+        // Played again while the other still burns, the first gets a store of its own.
+        first.Play();
+        first.Emit(5);
+        Assert.Equal(25, first.ParticleCount);
+        Assert.Equal(20, second.ParticleCount);
+        host.Step();
+        Assert.Equal(25, first.ParticleCount);
+        Assert.Equal(20, second.ParticleCount);
+
+        // A steady emitter without a burst emits again when played after giving its store back.
+        var steady = scene.CreateObject("smoke").AddComponent<ParticleSystem>(p =>
+        {
+            p.EmissionRate = 10f;
+            p.Duration = 0.2f;
+            p.Looping = false;
+            p.StartLifetime = 0.1f;
+        });
+        host.Advance(1f);
+        Assert.Equal(0, steady.ParticleCount);
+        steady.Play();
+        host.Step();
+        Assert.Equal(1, steady.ParticleCount);
+    }
+
+    [Fact]
     public void Play_and_stop_reach_the_systems_of_the_whole_branch_inactive_ones_too_or_only_their_own()
     {
         var (host, root) = Make(p =>
