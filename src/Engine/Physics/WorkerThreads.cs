@@ -14,8 +14,8 @@ internal sealed class WorkerThreads
     /// <summary>Work split between the main thread (index 0) and the workers (1 on).</summary>
     internal interface IJob
     {
-        /// <summary>Takes items until none is left. Must take nothing once the main thread has seen
-        /// every worker that joined leave: a late worker may join a job that is already done.</summary>
+        /// <summary>Takes items until none is left. A worker may come after every item is taken
+        /// (while <see cref="Run"/> still waits): it then takes nothing.</summary>
         void Join(int worker);
     }
 
@@ -62,19 +62,20 @@ internal sealed class WorkerThreads
     public void Park() => awakeTo = 0;
 
     /// <summary>Runs <paramref name="work"/> on this thread (as worker 0) and on every awake worker;
-    /// returns once every worker that joined has left.</summary>
+    /// returns once every worker that joined has left, and no worker joins after.</summary>
     public void Run(IJob work)
     {
         job = work;
         Interlocked.Increment(ref version);
         work.Join(0);
+        // Taken down before the count is read: a worker that counted itself in first is waited for,
+        // one that counts itself in later finds no job. None is in the job once this returns.
+        Interlocked.Exchange(ref job, null);
         var spin = new SpinWait();
         while (Volatile.Read(ref inJob) != 0)
         {
             spin.SpinOnce(sleep1Threshold: -1);
         }
-        // A worker that comes later finds no job (and the finished one is not kept alive).
-        job = null;
     }
 
     /// <summary>Wakes worker <paramref name="i"/> if it sleeps; each worker rings two more in turn.</summary>
