@@ -72,8 +72,8 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
         set => world.SolverIterations = value;
     }
 
-    /// <summary>Threads the wheels' rays and tyres may use, this one among them (at most Jitter2's pool
-    /// size); 1 keeps them on this thread. The result is the same either way.</summary>
+    /// <summary>Threads the wheels' rays and tyres may use, this one among them (at most one more than the
+    /// shared wheel workers); 1 keeps them on this thread. The result is the same either way.</summary>
     public int WheelWorkers
     {
         get => wheelPass.Workers;

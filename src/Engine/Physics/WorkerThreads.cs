@@ -7,7 +7,7 @@ namespace ThrottleCity.Engine.Physics;
 /// out in the step starts at once; <see cref="Park"/> at the end of the step lets them sleep again.
 /// A job is offered to every awake worker; the job itself hands out its items (see
 /// <see cref="IJob"/>), so the main thread never waits for a worker that is asleep or late, only for
-/// those that took part. One caller at a time: use it under <see cref="Gate"/>.
+/// those that took part. One caller of <see cref="Run"/> at a time: run jobs under <see cref="Gate"/>.
 /// </summary>
 internal sealed class WorkerThreads
 {
