@@ -5,7 +5,7 @@ namespace ThrottleCity.Engine.Physics;
 /// bucket only add a few candidates, and no list is made as traffic reaches new streets: every
 /// bucket's list is made at the first <see cref="Add"/>, so a pass that reaches buckets no pass
 /// reached before allocates nothing. Filled afresh for each pass (<see cref="Clear"/> empties only
-/// the lists that were used). Main thread only.
+/// the lists that were used). Filled on the main thread; while it is not, any thread may read it.
 /// </summary>
 internal sealed class ColumnBuckets(int count)
 {

@@ -10,7 +10,8 @@ namespace ThrottleCity.Engine.Physics;
 /// box reaches into a region a metre around the ray, with its box beside it. A ray that stays inside
 /// the region while no static shape came, went or moved looks only at these, in the order the grid
 /// gave them, instead of walking the grid's columns; any other ray gathers them again. The region
-/// holds every shape whose box such a ray can enter, so the hits are the grid's. Main thread only.
+/// holds every shape whose box such a ray can enter, so the hits are the grid's. Used by one
+/// thread at a time: the one running its wheel's ray.
 /// </summary>
 internal sealed class NearbyStatics
 {
