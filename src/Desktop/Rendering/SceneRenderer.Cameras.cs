@@ -42,6 +42,8 @@ public sealed partial class SceneRenderer
 
     private static readonly Comparison<Draw> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
+    /// <summary>Draws one camera into the picture bound now, <paramref name="width"/> by
+    /// <paramref name="height"/> pixels.</summary>
     private void DrawCamera(Camera cam, RenderWorld world, FrameLight light, int width, int height, bool allowShadows)
     {
         Stats.Cameras++;
@@ -60,7 +62,7 @@ public sealed partial class SceneRenderer
         PassEnded?.Invoke(name + " shadows");
         // No hand-over to the GPU here: a software rasteriser would write the whole cleared
         // picture out and read it back in for the draws that follow.
-        ClearFor(cam, light, pose);
+        ClearFor(cam, light, width, height);
         Rlgl.DrawRenderBatchActive();
         PassEnded?.Invoke(name + " clear/sky");
         Begin3D(GlMatrices.View(cam), GlMatrices.Projection(cam));
@@ -235,7 +237,7 @@ public sealed partial class SceneRenderer
         return instances.Write(instanceScratch.AsSpan(0, count));
     }
 
-    private void ClearFor(Camera cam, FrameLight light, Matrix4x4 pose)
+    private void ClearFor(Camera cam, FrameLight light, int width, int height)
     {
         switch (cam.ClearMode)
         {
@@ -247,7 +249,7 @@ public sealed partial class SceneRenderer
                 Rlgl.ClearScreenBuffers();
                 skyProjection = Rlgl.GetMatrixProjection();
                 skyModelView = Rlgl.GetMatrixModelview();
-                skySize = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+                skySize = new Vector2(width, height);
                 break;
             case CameraClear.SolidColor:
                 var (r, g, b, a) = cam.ClearColor.ToBytes();
@@ -266,11 +268,9 @@ public sealed partial class SceneRenderer
     /// <summary>
     /// Draws the sky's gradient where the opaque draws left the cleared picture: a quad on the far
     /// plane, depth tested, so only open sky is shaded, and under whatever see-through things follow.
-    /// Placed with the 2D matrices of the clear, it covers what a quad drawn over the whole picture
-    /// before the 3D draws would have left showing. Its size is the one raylib gives at the clear:
-    /// that of the last picture bound through raylib, which after the sun's map or the mini-map is
-    /// theirs, not the window's, so in the city the gradient covers only part of the window (as
-    /// it always has; a change of that is a change of the look).
+    /// Placed with the 2D matrices of the clear, it covers the picture the camera draws into. Its
+    /// size is that picture's, passed down by the caller: raylib's own framebuffer size is that of
+    /// the last picture bound through it (after the sun's map, 1024 square), not the window's.
     /// </summary>
     private void DrawSkyBehind(Camera cam, FrameLight light, Matrix4x4 pose)
     {

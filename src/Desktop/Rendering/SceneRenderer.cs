@@ -101,7 +101,8 @@ public sealed partial class SceneRenderer : IDisposable
         }
         var scale = QualitySettings.Of(app).RenderScale;
         var scaled = scale < 1f;
-        Stats.ViewPixels = scaled ? ScaledView.SizeFor(width, height, scale) : (width, height);
+        var (viewWidth, viewHeight) = scaled ? ScaledView.SizeFor(width, height, scale) : (width, height);
+        Stats.ViewPixels = (viewWidth, viewHeight);
         if (scaled)
         {
             scaledView.Begin(width, height, scale);
@@ -110,7 +111,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             if (cam.TargetTexture is null)
             {
-                DrawCamera(cam, world, frame, width, height, allowShadows: true);
+                DrawCamera(cam, world, frame, viewWidth, viewHeight, allowShadows: true);
             }
         }
         if (scaled)

@@ -74,6 +74,25 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
     }
 
     [WindowFact]
+    public void The_sky_gradient_spans_the_whole_window_after_a_smaller_picture_was_drawn_first()
+    {
+        // A map camera draws its 64-pixel picture before the window's camera, as the mini-map does.
+        var s = MapScene(new RenderTarget(64, 64), c => c.ClearMode = CameraClear.SolidColor);
+        var settings = RenderSettings.Of(s.App.Scene);
+        settings.SkyTopColor = ColorRgba.FromBytes(20, 60, 200);
+        settings.SkyHorizonColor = ColorRgba.FromBytes(230, 230, 230);
+        s.Camera.Transform.Rotation = Rotation.Euler(0, 0, 0);
+        var frame = Draw(s);
+
+        // Left and right of the top row look equally far above the horizon.
+        var left = frame[40, 4];
+        var right = frame[1240, 4];
+        Assert.True(right.B > right.R + 20, $"the top right of the sky is ({right.R}, {right.G}, {right.B}), not towards the top colour");
+        Assert.True(Math.Abs(left.R - right.R) <= 4 && Math.Abs(left.B - right.B) <= 4,
+            $"the top row differs left ({left.R}, {left.G}, {left.B}) and right ({right.R}, {right.G}, {right.B})");
+    }
+
+    [WindowFact]
     public void At_half_render_scale_the_view_is_drawn_at_half_size_and_stretched_over_the_whole_window()
     {
         var s = new RenderTestScene();
