@@ -67,7 +67,8 @@ internal static class BenchCar
         Part(root, "cabin", Cabin, paint);
         Part(root, "glass", Windows, Glass);
         Part(root, "lamps", LampMesh, Lamps);
-        Part(root, "wheels", WheelMesh, Tyres);
+        // As a traffic car's: the wheels hardly show past the body from above, so the mini-map skips them.
+        Part(root, "wheels", WheelMesh, Tyres, shownOnMaps: false);
         // As a template would: body and cabin share the paint and never move apart.
         RigidParts.Merge(root);
         if (kind == CarKind.Drawn)
@@ -108,7 +109,7 @@ internal static class BenchCar
         return root;
     }
 
-    private static void Part(SceneObject root, string name, Mesh mesh, Material material)
+    private static void Part(SceneObject root, string name, Mesh mesh, Material material, bool shownOnMaps = true)
     {
         var o = root.CreateChild(name);
         o.Layer = GameLayers.Traffic;
@@ -116,6 +117,7 @@ internal static class BenchCar
         {
             r.Mesh = mesh;
             r.SharedMaterial = material;
+            r.ShownOnMaps = shownOnMaps;
         });
     }
 

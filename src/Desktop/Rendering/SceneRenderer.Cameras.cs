@@ -106,7 +106,7 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r.Mesh is not { } mesh || mesh.VertexCount == 0)
+            if (r.Mesh is not { } mesh || mesh.VertexCount == 0 || (cam.IsMapView && !r.ShownOnMaps))
             {
                 continue;
             }

@@ -27,6 +27,10 @@ public sealed partial class Camera : Behaviour, ISceneMember
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask { get; set; } = Layers.AllMask;
 
+    /// <summary>A top-down map's camera: it leaves out moving renderers not
+    /// <see cref="MeshRenderer.ShownOnMaps"/>. What it sees still counts as visible.</summary>
+    public bool IsMapView { get; set; }
+
     /// <summary>Draw order among cameras: lower first, higher on top.</summary>
     public float Depth { get; set; }
 

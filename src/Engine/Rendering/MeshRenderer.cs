@@ -111,6 +111,11 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Drawn by map cameras (<see cref="Camera.IsMapView"/>). False for a moving part a
+    /// top-down map cannot show, such as a car's wheels under its body. Static renderers are merged
+    /// into shared batches and always drawn.</summary>
+    public bool ShownOnMaps { get; set; } = true;
+
     /// <summary>Merged with other static renderers into the renderer's batches; the object must stay put.</summary>
     public bool Static
     {

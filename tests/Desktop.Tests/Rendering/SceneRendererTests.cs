@@ -273,6 +273,20 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
     }
 
     [WindowFact]
+    public void A_map_camera_leaves_out_parts_not_shown_on_maps_and_the_window_camera_still_draws_them()
+    {
+        var target = new RenderTarget(64, 64);
+        var s = MapScene(target, c => c.IsMapView = true);
+        s.RedBox.ShownOnMaps = false;
+        var frame = Draw(s);
+
+        var map = FrameCapture.FromTexture(renderer.GetTargetTexture(target)!.Value.Texture);
+        Near(RenderTestScene.Ground, map[32, 32]);
+        Near(RenderTestScene.Red, At(frame, s.Camera, new Vector3(3, 1, 5)));
+        Assert.True(s.RedBox.IsVisible);
+    }
+
+    [WindowFact]
     public void A_target_camera_with_a_refresh_interval_keeps_its_picture_on_the_frames_between()
     {
         var target = new RenderTarget(64, 64);

@@ -86,6 +86,7 @@ public static partial class HudBuilder
             c.ClearColor = new ColorRgba(0.2f, 0.24f, 0.3f);
             // Streets and roofs from above: window bands and pickups would be noise on the map.
             c.CullingMask = Layers.AllMask & ~(1 << GameLayers.Detail) & ~(1 << GameLayers.Pickup);
+            c.IsMapView = true;
         });
         var display = HudKit.Panel(map, "MiniMapDisplay", Vector2.Zero, Vector2.Zero, new(220f, 220f), HudStyle.Panel, 24f).SceneObject;
         var picture = display.CreateChild("MiniMapPicture");

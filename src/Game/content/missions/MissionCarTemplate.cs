@@ -49,7 +49,10 @@ internal static class MissionCarTemplate
         string[] names = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
         for (var i = 0; i < 4; i++)
         {
-            car.WheelVisuals.Add(Part(root, names[i], centres[i], a.Wheel).Transform);
+            var visual = Part(root, names[i], centres[i], a.Wheel);
+            // From above a wheel hardly shows past the body: the mini-map need not draw it.
+            visual.ShownOnMaps = false;
+            car.WheelVisuals.Add(visual.Transform);
             var physical = root.CreateChild(names[i] + "WheelCollider");
             physical.Transform.LocalPosition = centres[i] + new Vector3(0f, 0.1f, 0f);
             var wheel = physical.AddComponent<WheelCollider>(w =>

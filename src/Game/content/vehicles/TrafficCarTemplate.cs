@@ -56,7 +56,10 @@ public static class TrafficCarTemplate
         var suspension = Suspension(d);
         for (var i = 0; i < 4; i++)
         {
-            var wheel = Part(root, names[i], centres[i], a.Wheel, BikeAssets.Paint).Transform;
+            var wheelRenderer = Part(root, names[i], centres[i], a.Wheel, BikeAssets.Paint);
+            // From above a wheel hardly shows past the body: the mini-map need not draw it.
+            wheelRenderer.ShownOnMaps = false;
+            var wheel = wheelRenderer.Transform;
             handler.Config.WheelTransforms.Add(wheel);
             refs.Wheels.Add(wheel);
             var physical = root.CreateChild(names[i] + "WheelCollider");
