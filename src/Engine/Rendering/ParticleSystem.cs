@@ -10,7 +10,8 @@ namespace ThrottleCity.Engine.Rendering;
 /// along the object's forward axis within <see cref="ConeAngle"/>, fall with gravity and fade and
 /// grow over their lifetime. The particle store is made for <see cref="MaxParticles"/> when the
 /// system first comes to life, plays or emits, and goes back to be reused when the system is
-/// destroyed or has stopped with no particles left; simulating allocates nothing. Speeds m/s, sizes m, times s (game time). Main thread only.
+/// destroyed or has stopped with no particles left; simulating allocates nothing. Speeds m/s,
+/// sizes m, times s (game time). Main thread only.
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour, ISceneMember
 {
@@ -157,20 +158,22 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
     {
         // Gone for good: the store goes back, and a system kept by reference shows and emits nothing.
         count = 0;
-        var old = particles;
-        particles = [];
-        ParticleStores.Return(old);
+        ReturnStore();
     }
 
     /// <summary>Stopped with nothing left to show: the store goes back for the next system of its
     /// size (a wreck's finished explosion for the next wreck's), and the next play or emit takes
-    /// one again. Before, each store stayed with its system until the system was destroyed.</summary>
+    /// one again.</summary>
     private void GiveBackIdleStore()
     {
-        if (count > 0 || particles.Length == 0)
+        if (count == 0 && particles.Length > 0)
         {
-            return;
+            ReturnStore();
         }
+    }
+
+    private void ReturnStore()
+    {
         var old = particles;
         particles = [];
         ParticleStores.Return(old);
