@@ -62,11 +62,15 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
     /// <summary>As many as the processors, at most 8.</summary>
     internal static int DefaultWorkers => Math.Clamp(Environment.ProcessorCount, 1, 8);
 
+    /// <summary>Enough workers and wheels that the cars may be worth splitting (their count decides).</summary>
+    private bool MaySplit => Workers > 1 && wheels.Count >= MinCars;
+
     /// <summary>At the start of a step: wakes the workers when the last sub-step split its wheels, so
     /// they are up by the first sub-step of this one.</summary>
     public void BeginStep()
     {
-        woke = Workers > 1 && wheels.Count >= MinCars && carCount >= MinCars;
+        // carCount is the last sub-step's count of cars.
+        woke = MaySplit && carCount >= MinCars;
         if (woke)
         {
             WorkerThreads.Shared.Wake(Workers - 1);
@@ -100,7 +104,7 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
         {
             wheels[i].ResetCount();
         }
-        if (!(Workers > 1 && wheels.Count >= MinCars && TrySplit(dt, grid)))
+        if (!(MaySplit && TrySplit(dt, grid)))
         {
             for (var i = 0; i < wheels.Count; i++)
             {
