@@ -55,15 +55,20 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
         Assert.True(s.RedBox.IsVisible && s.BlueBox.IsVisible);
     }
 
-    [WindowFact]
-    public void The_sky_gradient_fills_the_open_sky_and_stays_behind_what_stands_in_front_of_it()
+    /// <summary>A blue top over a light horizon, the camera level with it: the top rows are open sky well above it.</summary>
+    private static RenderTestScene LevelUnderTwoToneSky(RenderTestScene s)
     {
-        var s = new RenderTestScene();
         var settings = RenderSettings.Of(s.App.Scene);
         settings.SkyTopColor = ColorRgba.FromBytes(20, 60, 200);
         settings.SkyHorizonColor = ColorRgba.FromBytes(230, 230, 230);
-        // Level with the horizon: the top rows are open sky well above it.
         s.Camera.Transform.Rotation = Rotation.Euler(0, 0, 0);
+        return s;
+    }
+
+    [WindowFact]
+    public void The_sky_gradient_fills_the_open_sky_and_stays_behind_what_stands_in_front_of_it()
+    {
+        var s = LevelUnderTwoToneSky(new RenderTestScene());
         var frame = Draw(s);
 
         var top = frame[640, 4];
@@ -77,11 +82,7 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
     public void The_sky_gradient_spans_the_whole_window_after_a_smaller_picture_was_drawn_first()
     {
         // A map camera draws its 64-pixel picture before the window's camera, as the mini-map does.
-        var s = MapScene(new RenderTarget(64, 64), c => c.ClearMode = CameraClear.SolidColor);
-        var settings = RenderSettings.Of(s.App.Scene);
-        settings.SkyTopColor = ColorRgba.FromBytes(20, 60, 200);
-        settings.SkyHorizonColor = ColorRgba.FromBytes(230, 230, 230);
-        s.Camera.Transform.Rotation = Rotation.Euler(0, 0, 0);
+        var s = LevelUnderTwoToneSky(MapScene(new RenderTarget(64, 64), c => c.ClearMode = CameraClear.SolidColor));
         var frame = Draw(s);
 
         // Left and right of the top row look equally far above the horizon.
