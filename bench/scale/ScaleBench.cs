@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using ThrottleCity.Bench.gameplay;
@@ -20,8 +19,11 @@ namespace ThrottleCity.Bench.scale;
 /// --quality L (3), --screenshot FILE keeps the last rendered frame, --passes-cpu prints the main
 /// thread's processor time in each pass of the renderer, --passes the time of each pass with the GPU
 /// waited for at its end (each pass's own rasterising, in a frame run one pass at a time),
-/// --wheel-workers N the threads the wheels may use (1: the main thread alone). The rendered run
-/// needs a display (xvfb-run).
+/// --wheel-workers N the threads the wheels may use (1: the main thread alone). --settle N plays
+/// each city on for N more frames after its window, simulation only (nothing drawn), and measures
+/// the same warm-up and window again: how a long-running city carries the cars, once the physics'
+/// lists have grown to what the crowd needs (the cars bunch up over minutes, each new high of
+/// touching pairs growing them). The rendered run needs a display (xvfb-run).
 /// </summary>
 internal static class ScaleBench
 {
@@ -29,6 +31,7 @@ internal static class ScaleBench
     private static bool passesCpu;
     private static bool passesWait;
     private static int? wheelWorkers;
+    private static int settle;
 
     public static int Run(string[] args)
     {
@@ -41,6 +44,7 @@ internal static class ScaleBench
         passesCpu = args.Contains("--passes-cpu");
         passesWait = args.Contains("--passes");
         wheelWorkers = args.Contains("--wheel-workers") ? int.Parse(BenchOptions.Text(args, "--wheel-workers", "1")) : null;
+        settle = BenchOptions.Int(args, "--settle", 0);
         shot = args.Contains("--screenshot") ? BenchOptions.Text(args, "--screenshot", "") : null;
         if (render && !BenchWindow.TryOpen("Throttle City scaling bench", quality))
         {
@@ -81,74 +85,42 @@ internal static class ScaleBench
             PhysicsWorld.Of(city.App.Scene).WheelWorkers = workers;
         }
         var traffic = new BenchTraffic(city.App.Scene, CityScene.CityLayout, count, kind, near ? city.Gm.Player!.Transform.Position : null);
-        var screen = new Vector2(1280f, 720f);
-        UiSystem.Of(city.App).ScreenSize = screen;
+        UiSystem.Of(city.App).ScreenSize = new Vector2(1280f, 720f);
         using var renderer = render ? new SceneRenderer() : null;
         var passes = renderer is null ? null
             : passesWait ? new PassTimer(renderer) : passesCpu ? new PassTimer(renderer, wait: false) : null;
         using var ui = render ? new UiRenderer(Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile)) : null;
         const int warmup = 120;
-        var times = new double[frames];
-        var clock = Stopwatch.StartNew();
-        long allocated = 0;
-        double update = 0, cpu = 0;
-        // Every thread's processor time, the software renderer's workers included: what a frame
-        // costs in all, which a busy machine stretches far less than the frame rate.
-        var processAtStart = TimeSpan.Zero;
-        for (var f = 0; f < warmup + frames; f++)
-        {
-            if (f == warmup)
-            {
-                allocated = GC.GetTotalAllocatedBytes(precise: true);
-                processAtStart = Process.GetCurrentProcess().TotalProcessorTime;
-            }
-            var c0 = ThreadClock.Seconds();
-            var t0 = clock.Elapsed.TotalSeconds;
-            traffic.Drive(1f / 60f);
-            city.Update();
-            var t1 = clock.Elapsed.TotalSeconds;
-            if (renderer is not null)
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                renderer.Render(city.App, 1280, 720);
-                ui!.Draw(city.App.Scene, screen, renderer);
-                if (shot is not null && f == warmup + frames - 1)
-                {
-                    SceneRenderer.SaveScreenshot(shot);
-                }
-                passes?.Mark("HUD");
-                Raylib.EndDrawing();
-                passes?.Mark("swap");
-            }
-            city.App.EndFrame();
-            passes?.EndFrame(counted: report && f >= warmup);
-            var t2 = clock.Elapsed.TotalSeconds;
-            if (f >= warmup)
-            {
-                cpu += ThreadClock.Seconds() - c0;
-                times[f - warmup] = t2 - t0;
-                update += t1 - t0;
-            }
-        }
-        var bytes = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / (double)frames;
-        var process = (Process.GetCurrentProcess().TotalProcessorTime - processAtStart).TotalMilliseconds / frames;
+        var run = new ScaleFrames(city, traffic, renderer, ui, passes);
+        var window = run.Run(warmup, frames, countPasses: report, settle > 0 ? null : shot);
         if (!report)
         {
             return;
         }
         var label = gameTraffic ? "the game's own traffic " : $"{count,5} {kind.ToString().ToLowerInvariant(),-9} {(near ? "near" : "spread"),-6}";
+        Print(label, window, renderer);
+        passes?.Print(frames);
+        if (settle > 0)
+        {
+            // The same city played on, simulation only, then the same warm-up and window again.
+            run.Simulate(settle);
+            Print($"{label} after {settle} more simulated frames", run.Run(warmup, frames, countPasses: false, shot), renderer);
+        }
+    }
+
+    private static void Print(string label, ScaleFrames.Window w, SceneRenderer? renderer)
+    {
+        var frames = w.Times.Length;
         if (renderer is null)
         {
-            Console.WriteLine($"{label} headless: {times.Average() * 1000:F3} ms a frame ({cpu / frames * 1000:F3} ms main-thread CPU), {bytes:F0} B allocated a frame");
+            Console.WriteLine($"{label} headless: {w.Times.Average() * 1000:F3} ms a frame ({w.Cpu / frames * 1000:F3} ms main-thread CPU), {w.Bytes:F1} B allocated a frame");
             return;
         }
-        Array.Sort(times);
+        var times = w.Times.Order().ToArray();
         var s = renderer.Stats;
         Console.WriteLine($"{label} rendered: {1.0 / times[frames / 2]:F1} fps median, {1.0 / times[(int)(frames * 0.95)]:F1} at the 95th percentile, "
-            + $"{update / frames * 1000:F2} ms simulation, {cpu / frames * 1000:F2} ms main-thread CPU ({process:F1} ms all threads), {s.DrawCalls} draw calls ({s.StaticDrawCalls} static, {s.DynamicDrawCalls} moving, {s.ShadowDrawCalls} shadow), "
-            + $"{s.CameraVertices} camera and {s.ShadowVertices} shadow vertices, {bytes:F0} B allocated a frame");
-        passes?.Print(frames);
+            + $"{w.Update / frames * 1000:F2} ms simulation, {w.Cpu / frames * 1000:F2} ms main-thread CPU ({w.ProcessMs:F1} ms all threads), {s.DrawCalls} draw calls ({s.StaticDrawCalls} static, {s.DynamicDrawCalls} moving, {s.ShadowDrawCalls} shadow), "
+            + $"{s.CameraVertices} camera and {s.ShadowVertices} shadow vertices, {w.Bytes:F1} B allocated a frame");
     }
 
     private static string[] List(string[] args, string name, string fallback) =>

@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
             SubstepCount = 2,
             AllowDeactivation = true,
         };
+        ArbiterStock.Fill(world, ArbiterStock.Crowd);
         wheelPass = new WheelPass(wheels);
         world.PreSubStep += OnPreSubStep;
         world.PostSubStep += OnPostSubStep;
