@@ -171,5 +171,11 @@ public sealed partial class Rigidbody
     internal int WheelMark;
     internal int WheelCar;
 
+    // The mark of the wheels' pass in which a wheel of another body last pushed on this one.
+    internal int PushedMark;
+
     internal bool IsDynamic => body is not null && !isKinematic;
+
+    /// <summary>Whether the body is in the world's active set (an impulse on it then wakes nothing).</summary>
+    internal bool IsAwake => body is { IsActive: true };
 }

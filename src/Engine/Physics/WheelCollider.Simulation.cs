@@ -23,7 +23,9 @@ public sealed partial class WheelCollider
     private RaycastHit probe;
     private readonly NearbyStatics nearby = new();
 
-    /// <summary>Once a step: where the wheel sits on its body, from the transforms.</summary>
+    /// <summary>Once a step, on the main thread, before the world steps: finds the body this wheel
+    /// pushes on and brings the poses above the wheel up to date, so that <see cref="Mount"/> may run
+    /// on a worker thread.</summary>
     internal void BeforeStep()
     {
         // The body above is looked for again only once something above may have changed.
@@ -38,6 +40,22 @@ public sealed partial class WheelCollider
         {
             rigidbody = null;
             IsGrounded = false;
+            return;
+        }
+        // Reading the parent's pose works out every cached pose above the wheel (the body's among
+        // them, unless the body is on the wheel's own object): Mount then refreshes at most this wheel's own.
+        _ = Transform.Parent?.Rotation;
+    }
+
+    /// <summary>First sub-step of a step: where the wheel sits on its body, from the transforms (which
+    /// do not change while the world steps).</summary>
+    /// <remarks>May run on a worker thread, after <see cref="BeforeStep"/>: it writes this wheel's fields
+    /// and at most its own transform's cached pose, which only this wheel's car reads while the wheels'
+    /// pass runs (its car is one worker's, whole).</remarks>
+    internal void Mount()
+    {
+        if (rigidbody is null)
+        {
             return;
         }
         var bt = rigidbody.Transform;

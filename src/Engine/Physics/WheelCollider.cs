@@ -10,7 +10,7 @@ namespace ThrottleCity.Engine.Physics;
 /// rigid body at the contact. Motor and brake torques change the wheel's own spin (inertia
 /// ½·<see cref="Mass"/>·<see cref="Radius"/>²), and the spin's slip against the ground makes the
 /// tyre force. Simulated every physics sub-step; with many cars the rays and the tyre work run on
-/// worker threads, a whole car on one, and the forces land on the main thread.
+/// worker threads, a whole car on one, and each body takes its forces in the wheels' order.
 /// </summary>
 public sealed partial class WheelCollider : Behaviour, ISceneMember
 {

@@ -7,17 +7,20 @@ namespace ThrottleCity.Engine.Physics;
 /// impulses and its spin, then the impulses land on the bodies in the wheels' order. A car's rays
 /// and solve write only to its own wheels and to its body's count of grounded wheels, and read
 /// bodies that do not move before the impulses land; so with enough cars the rays and the solve are
-/// split across worker threads a whole car at a time, and the impulses still land one by one in the
-/// same order, which gives the same result, to the bit, as one thread.
+/// split across worker threads a whole car at a time (the first sub-step of a step also works out
+/// where each wheel sits on its body there), and once every car has solved, the impulses land on each
+/// body in the same order as on one thread (see the landing's part), which gives the same result,
+/// to the bit.
 /// </summary>
 /// <remarks>
 /// What a worker runs must stay free of shared state: it casts in the wheels' grid (nothing is placed
 /// while it runs) with its own <see cref="RayQuery"/> and the wheel's own <see cref="NearbyStatics"/>,
-/// writes the wheel's own fields and its car's grounded-wheel count, and never applies an impulse,
-/// raises a game callback, changes the world or takes from a shared pool. One world at a time may
-/// use the workers: a world that finds them taken does its wheels on its own thread (the same result).
+/// writes the wheel's own fields, its transform's cached pose and its car's grounded-wheel count,
+/// applies impulses only to an awake body nothing else pushes on, and never raises a game callback,
+/// changes the world or takes from a shared pool. One world at a time may use the workers: a world
+/// that finds them taken does its wheels on its own thread (the same result).
 /// </remarks>
-internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
+internal sealed partial class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
 {
     /// <summary>Cars a worker takes at a time.</summary>
     private const int Chunk = 4;
@@ -35,6 +38,12 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
     private int[] order = [];
     private int[] carStart = [];
     private int[] carOf = [];
+    // Each wheel's car; which cars push on no other moving body; which a worker landed alone.
+    private int[] wheelCar = [];
+    private bool[] carAlone = [];
+    private byte[] carLanded = [];
+    private int passMark;
+    private bool landingPhase;
     // Each wheel's impulses, by its place in the wheels' list, until they land in that order.
     private WheelPush[] pushes = [];
     private int pushesUsed;
@@ -46,6 +55,7 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
     private int[] ends = [];
     private int laneCount;
     private bool woke;
+    private bool mountsDue;
     private float subDt;
     private Exception? failure;
 
@@ -69,6 +79,8 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
     /// they are up by the first sub-step of this one.</summary>
     public void BeginStep()
     {
+        // The wheels work out where they sit on their bodies in the step's first pass.
+        mountsDue = true;
         // carCount is the last sub-step's count of cars.
         woke = MaySplit && carCount >= MinCars;
         if (woke)
@@ -104,8 +116,16 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
         {
             wheels[i].ResetCount();
         }
-        if (!(MaySplit && TrySplit(dt, grid)))
+        var split = MaySplit && TrySplit(dt, grid);
+        if (!split)
         {
+            if (mountsDue)
+            {
+                for (var i = 0; i < wheels.Count; i++)
+                {
+                    wheels[i].Mount();
+                }
+            }
             for (var i = 0; i < wheels.Count; i++)
             {
                 wheels[i].Probe();
@@ -115,9 +135,14 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
                 wheels[i].Solve(dt, out pushes[i]);
             }
         }
+        mountsDue = false;
         for (var i = 0; i < wheels.Count; i++)
         {
-            pushes[i].Land();
+            // A split pass landed the cars alone on their bodies already, in the same order.
+            if (!split || carLanded[wheelCar[i]] == 0)
+            {
+                pushes[i].Land();
+            }
         }
     }
 
@@ -139,12 +164,13 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
             {
                 ends[i] = (int)((long)carCount * (i + 1) / laneCount);
             }
-            // Everything the workers read is in place before the cursors open the pass.
-            for (var i = 0; i < laneCount; i++)
-            {
-                Volatile.Write(ref cursors[i * Stride], (int)((long)carCount * i / laneCount));
-            }
+            Open(landing: false);
             pool.Run(this);
+            if (failure is null)
+            {
+                Open(landing: true);
+                pool.Run(this);
+            }
             Close();
         }
         finally
@@ -157,6 +183,17 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
         }
         SplitPasses++;
         return true;
+    }
+
+    /// <summary>Opens the cursors on every lane's home range, for the cars' rays and solve or for their landing.</summary>
+    private void Open(bool landing)
+    {
+        landingPhase = landing;
+        // Everything the workers read is in place before the cursors open the pass.
+        for (var i = 0; i < laneCount; i++)
+        {
+            Volatile.Write(ref cursors[i * Stride], (int)((long)carCount * i / laneCount));
+        }
     }
 
     /// <summary>Sets every cursor past any car: a worker that comes late takes nothing.</summary>
@@ -209,9 +246,24 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
             return false;
         }
         var last = Math.Min(first + Chunk, end);
+        if (landingPhase)
+        {
+            for (var c = first; c < last; c++)
+            {
+                carLanded[c] = (byte)(LandAlone(c) ? 1 : 0);
+            }
+            return true;
+        }
         for (var c = first; c < last; c++)
         {
             var carEnd = carStart[c + 1];
+            if (mountsDue)
+            {
+                for (var k = carStart[c]; k < carEnd; k++)
+                {
+                    wheels[order[k]].Mount();
+                }
+            }
             // All of a car's rays first: each wheel's share of the load needs its car's grounded count.
             for (var k = carStart[c]; k < carEnd; k++)
             {
@@ -222,6 +274,7 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
                 var w = order[k];
                 wheels[w].Solve(subDt, out pushes[w]);
             }
+            carAlone[c] = PushesOnlyItself(c);
         }
         return true;
     }
@@ -234,9 +287,12 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
         {
             order = new int[n];
             carOf = new int[n];
+            wheelCar = new int[n];
             carStart = new int[n + 1];
+            carAlone = new bool[n];
+            carLanded = new byte[n];
         }
-        var mark = Interlocked.Increment(ref lastMark);
+        var mark = passMark = Interlocked.Increment(ref lastMark);
         carCount = 0;
         Array.Clear(carStart);
         for (var i = 0; i < n; i++)
@@ -256,6 +312,7 @@ internal sealed class WheelPass(List<WheelCollider> wheels) : WorkerThreads.IJob
                 car = rb.WheelCar;
             }
             carOf[i] = car;
+            wheelCar[i] = car;
             carStart[car + 1]++;
         }
         for (var c = 0; c < carCount; c++)
