@@ -108,10 +108,13 @@ public sealed partial class Transform
     /// <summary>A world-space vector of this object's local frame, scaled by the world scale.</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.Transform(local * LossyScale, Rotation);
 
+    /// <summary>Sets both as <see cref="Position"/> and then <see cref="Rotation"/> would, and then marks this
+    /// transform and those below it changed once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        localPosition = Parent is null ? position : Parent.InverseTransformPoint(position);
+        localRotation = Normalized(Parent is null ? rotation : Quaternion.Inverse(Parent.Rotation) * Normalized(rotation));
+        MarkDirty();
     }
 
     public void Translate(Vector3 delta, bool inWorld = false) =>

@@ -112,13 +112,13 @@ internal sealed partial class WheelPass(List<WheelCollider> wheels) : WorkerThre
             Array.Clear(pushes, wheels.Count, pushesUsed - wheels.Count);
         }
         pushesUsed = wheels.Count;
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            wheels[i].ResetCount();
-        }
         var split = MaySplit && TrySplit(dt, grid);
         if (!split)
         {
+            for (var i = 0; i < wheels.Count; i++)
+            {
+                wheels[i].ResetCount();
+            }
             if (mountsDue)
             {
                 for (var i = 0; i < wheels.Count; i++)
@@ -148,7 +148,11 @@ internal sealed partial class WheelPass(List<WheelCollider> wheels) : WorkerThre
 
     private bool TrySplit(float dt, ShapeGrid grid)
     {
-        Group();
+        // The cars stay the same through a step: the bodies the wheels push on are found before it.
+        if (mountsDue)
+        {
+            Group();
+        }
         if (carCount < MinCars || !WorkerThreads.Gate.TryEnter())
         {
             return false;
@@ -160,6 +164,7 @@ internal sealed partial class WheelPass(List<WheelCollider> wheels) : WorkerThre
             laneCount = Math.Clamp(Workers, 1, pool.Count + 1);
             subDt = dt;
             failure = null;
+            passMark = Interlocked.Increment(ref lastMark);
             for (var i = 0; i < laneCount; i++)
             {
                 ends[i] = (int)((long)carCount * (i + 1) / laneCount);
@@ -257,6 +262,8 @@ internal sealed partial class WheelPass(List<WheelCollider> wheels) : WorkerThre
         for (var c = first; c < last; c++)
         {
             var carEnd = carStart[c + 1];
+            // Every wheel that pushes on this car's body is in this car: its count starts here.
+            wheels[order[carStart[c]]].ResetCount();
             if (mountsDue)
             {
                 for (var k = carStart[c]; k < carEnd; k++)
@@ -292,7 +299,7 @@ internal sealed partial class WheelPass(List<WheelCollider> wheels) : WorkerThre
             carAlone = new bool[n];
             carLanded = new byte[n];
         }
-        var mark = passMark = Interlocked.Increment(ref lastMark);
+        var mark = Interlocked.Increment(ref lastMark);
         carCount = 0;
         Array.Clear(carStart);
         for (var i = 0; i < n; i++)
