@@ -8,8 +8,10 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> triggers = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
-    private Dictionary<long, TriggerPair> overlaps = [];
-    private Dictionary<long, TriggerPair> nextOverlaps = [];
+    // Room for the overlaps of a busy moment (a long ride saw at most 5 at once): the tables grew
+    // a step at a time in play.
+    private Dictionary<long, TriggerPair> overlaps = new(32);
+    private Dictionary<long, TriggerPair> nextOverlaps = new(32);
     private readonly MovingShapeBoxes movingBoxes = new();
 
     /// <summary>Attached trigger volumes (for tests and profiling).</summary>
