@@ -37,6 +37,10 @@ public sealed partial class BikeControl
     /// <summary>The wait before a count-up, shared by every one.</summary>
     private static readonly WaitSeconds coinWait = Wait.Seconds(CoinDelay);
 
+    // The count-up's delayed calls, each made once: a method group makes a new delegate at every use.
+    private Action? coinsAnimCall;
+    private Action? offTheCounterCall;
+
     /// <summary>Inside the garage trigger with the door already closed.</summary>
     public bool openDoor;
 
@@ -56,7 +60,7 @@ public sealed partial class BikeControl
                 gm.coinTotalShowCounter.SetActive(true);
                 GameManager.coinsGet++;
                 gm.coinGetCounter.Text = pickupCounts[GameManager.coinsGet];
-                Invoke(OffTheCounter, CounterShown);
+                Invoke(offTheCounterCall ??= OffTheCounter, CounterShown);
                 StartRoutine(CoinCount());
                 break;
             case GiftBoxTag when gm is not null:
@@ -101,7 +105,7 @@ public sealed partial class BikeControl
     {
         yield return coinWait;
         a = 0;
-        InvokeRepeating(CoinsAnim, CoinStep, CoinStep);
+        InvokeRepeating(coinsAnimCall ??= CoinsAnim, CoinStep, CoinStep);
     }
 
     public void CoinsAnim()
@@ -111,7 +115,7 @@ public sealed partial class BikeControl
         if (a > CoinsPerPickup - 1)
         {
             Log.Message("coin count-up done");
-            CancelInvoke(CoinsAnim);
+            CancelInvoke(coinsAnimCall ??= CoinsAnim);
         }
     }
 }
