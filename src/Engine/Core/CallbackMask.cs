@@ -14,6 +14,9 @@ internal enum CallbackMask
     AppPause = 8,
     CollisionEnter = 16,
     CollisionExit = 32,
+
+    /// <summary>Reads collision records only during the call (<see cref="Physics.TransientCollisionsAttribute"/>).</summary>
+    TransientCollisions = 64,
 }
 
 internal static class CallbackMasks
@@ -48,6 +51,10 @@ internal static class CallbackMasks
         if (Overrides(type, nameof(Behaviour.OnCollisionExit), typeof(Physics.Collision)))
         {
             mask |= CallbackMask.CollisionExit;
+        }
+        if (type.IsDefined(typeof(Physics.TransientCollisionsAttribute), inherit: true))
+        {
+            mask |= CallbackMask.TransientCollisions;
         }
         return mask;
     }

@@ -13,6 +13,9 @@ public sealed partial class PhysicsWorld
     private readonly List<PendingContact> pendingContacts = [];
     private readonly List<long> staleKeys = [];
 
+    // The record lent to listeners marked with TransientCollisionsAttribute.
+    private Collision? sharedCollision = new();
+
     /// <summary>Listens for new and ended contacts of one of our bodies (once, when it is created).</summary>
     internal void HookContacts(JRigidBody body)
     {
@@ -114,17 +117,36 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Hands each new and ended contact to its side's behaviours. The collision record
     /// is made only when one of them listens for that kind, so contacts with the city's static
-    /// colliders and ends that nobody hears cost nothing.</summary>
+    /// colliders and ends that nobody hears cost nothing; listeners that all read it only while
+    /// called share <see cref="sharedCollision"/>.</summary>
     private void DeliverContacts()
     {
         for (var i = 0; i < pendingContacts.Count; i++)
         {
             var p = pendingContacts[i];
             CollectReceivers(p.Self);
-            if (ReceiversListen(p.Enter ? CallbackMask.CollisionEnter : CallbackMask.CollisionExit))
+            var kind = p.Enter ? CallbackMask.CollisionEnter : CallbackMask.CollisionExit;
+            if (ReceiversListen(kind))
             {
-                var points = p.Count == 0 ? [] : ((ReadOnlySpan<ContactPoint>)p.Points)[..p.Count].ToArray();
-                Raise(p.Enter ? PhysicsMessage.CollisionEnter : PhysicsMessage.CollisionExit, p.Other, new Collision(p.Other, p.Relative, points));
+                var points = ((ReadOnlySpan<ContactPoint>)p.Points)[..p.Count];
+                var lent = ListenersKeepNoRecord(kind) ? sharedCollision : null;
+                if (lent is not null)
+                {
+                    // Taken out while lent, so a contact raised from inside a callback gets a record of its own.
+                    sharedCollision = null;
+                }
+                try
+                {
+                    var collision = lent?.Refill(p.Other, p.Relative, points) ?? new Collision(p.Other, p.Relative, points.IsEmpty ? [] : points.ToArray());
+                    Raise(p.Enter ? PhysicsMessage.CollisionEnter : PhysicsMessage.CollisionExit, p.Other, collision);
+                }
+                finally
+                {
+                    if (lent is not null)
+                    {
+                        sharedCollision = lent;
+                    }
+                }
             }
             receivers.Clear();
         }

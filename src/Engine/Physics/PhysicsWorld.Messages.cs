@@ -38,6 +38,21 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    /// <summary>Whether every collected receiver that overrides the callback of <paramref name="kind"/>
+    /// reads its record only while called.</summary>
+    private bool ListenersKeepNoRecord(CallbackMask kind)
+    {
+        for (var i = 0; i < receivers.Count; i++)
+        {
+            var mask = CallbackMasks.Of(receivers[i].GetType());
+            if ((mask & kind) != 0 && (mask & CallbackMask.TransientCollisions) == 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private void Raise(PhysicsMessage kind, Collider other, Collision? collision)
     {
         for (var i = 0; i < receivers.Count; i++)

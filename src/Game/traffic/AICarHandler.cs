@@ -14,6 +14,7 @@ namespace ThrottleCity.Game.traffic;
 /// fire and an explosion; a rejoining vehicle works out a way back over the navigation mesh.
 /// Main thread.
 /// </summary>
+[TransientCollisions]
 public partial class AICarHandler : Behaviour
 {
     public Rigidbody? SelfRigidbody { get; set; }

@@ -10,6 +10,7 @@ namespace ThrottleCity.Game.traffic;
 /// collider touches it; then it falls and rolls freely. Off screen a frozen prop leaves physics
 /// (kinematic, no collider). Re-enabling a released prop puts it back, frozen. Main thread.
 /// </summary>
+[TransientCollisions]
 public sealed class UnfreezeOnContact : Behaviour
 {
     /// <summary>The collider tag that releases a prop.</summary>

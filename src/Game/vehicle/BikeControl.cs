@@ -10,6 +10,7 @@ namespace ThrottleCity.Game.vehicle;
 /// tyre and engine sounds. Physics work runs every fixed step, the visual pose every frame, all on
 /// the main thread. Speeds are dashboard units (rigid-body m/s × 2.7), angles degrees.
 /// </summary>
+[TransientCollisions]
 public sealed partial class BikeControl : Behaviour
 {
     /// <summary>Rigid-body metres per second to dashboard units.</summary>
