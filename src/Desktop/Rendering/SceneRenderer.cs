@@ -63,6 +63,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             FreeSceneResources();
             lastScene = scene;
+            UploadMovingMeshes(scene);
         }
         var world = scene.GetSystem<RenderWorld>();
         if (world is null)
@@ -190,6 +191,31 @@ public sealed partial class SceneRenderer : IDisposable
             Raylib.UnloadRenderTexture(rt);
         }
         targets.Clear();
+    }
+
+    /// <summary>
+    /// Uploads the meshes of the scene's moving renderers, inactive ones too, when the scene is
+    /// first drawn: otherwise each uploads when first in view (a car type coming round a corner, a
+    /// brake light coming on), in the middle of play. A mesh that is not valid is left to fail
+    /// where it is drawn, as before.
+    /// </summary>
+    private void UploadMovingMeshes(Scene scene)
+    {
+        foreach (var r in scene.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Static || r.Mesh is not { VertexCount: > 0 } mesh)
+            {
+                continue;
+            }
+            try
+            {
+                meshes.Get(mesh);
+            }
+            catch (InvalidOperationException)
+            {
+                // Raised again when it is drawn.
+            }
+        }
     }
 
     private RenderTexture2D GetOrCreateTarget(RenderTarget target)
