@@ -12,13 +12,14 @@ namespace ThrottleCity.Desktop;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<Line> spareLines = [];
+    // Made with room for a few lines, so a layout made before its label is shown grows no list then.
+    private readonly List<Line> spareLines = new(4);
     private IReadOnlyList<TextRun>? runs;
     private int runsVersion;
     private float size;
     private float maxWidth;
 
-    public List<Line> Lines { get; } = [];
+    public List<Line> Lines { get; } = new(4);
 
     public bool Matches(IReadOnlyList<TextRun> r, int version, float s, float w) =>
         ReferenceEquals(r, runs) && version == runsVersion && s == size && w == maxWidth;
@@ -108,7 +109,8 @@ public sealed class TextLayout
 
     public sealed class Line
     {
-        public List<Piece> Pieces { get; } = [];
+        // Room for a few words: a list that grew from empty made a new array at the first, fifth and ninth.
+        public List<Piece> Pieces { get; } = new(8);
 
         public float Width { get; set; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.UI;
 using static Raylib_cs.Raylib;
 
@@ -89,6 +90,19 @@ public sealed partial class UiRenderer
         }
         layout.Rebuild(runs, label.RunsVersion, size, maxWidth, measure ??= Measure);
         return layout;
+    }
+
+    /// <summary>Makes the layouts of a scene's labels, hidden ones too, when it is first drawn, so a
+    /// label first shown in play (a pop-up) makes none then.</summary>
+    private void MakeLayouts(Scene scene)
+    {
+        foreach (var label in scene.FindObjectsOfType<Label>(includeInactive: true))
+        {
+            if (!layouts.TryGetValue(label, out _))
+            {
+                layouts.Add(label, new TextLayout());
+            }
+        }
     }
 
     private float Measure(string text, float size) => MeasureTextEx(font, text, size, 0f).X;

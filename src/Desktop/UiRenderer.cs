@@ -17,11 +17,17 @@ namespace ThrottleCity.Desktop;
 public sealed partial class UiRenderer : IDisposable
 {
     private readonly List<UiNode> nodes = [];
+    private Scene? lastScene;
 
     public UiRenderer(string fontPath) => LoadFont(fontPath);
 
     public void Draw(Scene scene, Vector2 screen, SceneRenderer? sceneRenderer)
     {
+        if (scene != lastScene)
+        {
+            lastScene = scene;
+            MakeLayouts(scene);
+        }
         UiLayout.Collect(scene, screen, nodes);
         foreach (var node in nodes)
         {
