@@ -10,6 +10,7 @@ public sealed partial class BikeControl
 
     protected override void OnCreate()
     {
+        MakeCountUpCalls();
         if (bikeSetting.automaticGear)
         {
             NeutralGear = false;

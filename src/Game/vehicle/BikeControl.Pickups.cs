@@ -38,14 +38,25 @@ public sealed partial class BikeControl
     private static readonly WaitSeconds coinWait = Wait.Seconds(CoinDelay);
 
     // The count-up's delayed calls, each made once: a method group makes a new delegate at every use.
-    private Action? coinsAnimCall;
-    private Action? offTheCounterCall;
+    private Action coinsAnimCall = null!;
+    private Action offTheCounterCall = null!;
 
     /// <summary>Inside the garage trigger with the door already closed.</summary>
     public bool openDoor;
 
     /// <summary>Steps done by the running coin count-up.</summary>
     public int a;
+
+    /// <summary>Makes the count-up's delayed calls and looks up their methods, by which a cancel
+    /// knows them: the first look-up of a method builds the runtime's reflection data, which would
+    /// otherwise happen at the first pickup's end.</summary>
+    private void MakeCountUpCalls()
+    {
+        coinsAnimCall = CoinsAnim;
+        offTheCounterCall = OffTheCounter;
+        _ = coinsAnimCall.Method;
+        _ = offTheCounterCall.Method;
+    }
 
     /// <summary>Runs after the physics step in which the vehicle entered a trigger.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -60,7 +71,7 @@ public sealed partial class BikeControl
                 gm.coinTotalShowCounter.SetActive(true);
                 GameManager.coinsGet++;
                 gm.coinGetCounter.Text = pickupCounts[GameManager.coinsGet];
-                Invoke(offTheCounterCall ??= OffTheCounter, CounterShown);
+                Invoke(offTheCounterCall, CounterShown);
                 StartRoutine(CoinCount());
                 break;
             case GiftBoxTag when gm is not null:
@@ -105,7 +116,7 @@ public sealed partial class BikeControl
     {
         yield return coinWait;
         a = 0;
-        InvokeRepeating(coinsAnimCall ??= CoinsAnim, CoinStep, CoinStep);
+        InvokeRepeating(coinsAnimCall, CoinStep, CoinStep);
     }
 
     public void CoinsAnim()
@@ -115,7 +126,7 @@ public sealed partial class BikeControl
         if (a > CoinsPerPickup - 1)
         {
             Log.Message("coin count-up done");
-            CancelInvoke(coinsAnimCall ??= CoinsAnim);
+            CancelInvoke(coinsAnimCall);
         }
     }
 }
