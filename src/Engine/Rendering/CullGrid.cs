@@ -8,10 +8,11 @@ namespace ThrottleCity.Engine.Rendering;
 /// the box round its members, so a camera tests a column's box before any of its members and
 /// skips the columns out of view or out of reach. A renderer sits in the column of its centre;
 /// it moves to another when it is placed again. The columns' boxes and member counts also sit
-/// side by side in two arrays, so the walk over the columns out of view reads nothing else.
+/// side by side in two arrays, so the walk over the columns out of view reads nothing else, and
+/// blocks of columns turn away whole stretches of the city out of view or reach at once.
 /// Main thread only.
 /// </summary>
-internal sealed class CullGrid
+internal sealed partial class CullGrid
 {
     private const float CellSize = 32f;
 
@@ -40,10 +41,13 @@ internal sealed class CullGrid
             {
                 Array.Resize(ref cellBounds, cellBounds.Length * 2);
                 Array.Resize(ref cellCounts, cellCounts.Length * 2);
+                Array.Resize(ref cellBlocks, cellBlocks.Length * 2);
             }
+            cellBlocks[cell.Index] = BlockOf(key);
         }
         cell.Add(r, bounds);
         Copy(cell);
+        Widen(cellBlocks[cell.Index], cell.Bounds);
         r.GridCell = cell;
         Count++;
     }
@@ -72,9 +76,10 @@ internal sealed class CullGrid
         var eye = view.Eye;
         ref readonly var frustum = ref view.Frustum;
         var count = cellList.Count;
+        JudgeBlocks(eye, frustum, reach);
         for (var i = 0; i < count; i++)
         {
-            if (cellCounts[i] == 0)
+            if (cellCounts[i] == 0 || blockOut[cellBlocks[i]])
             {
                 continue;
             }

@@ -30,6 +30,9 @@ public sealed partial class RenderWorld
     /// <summary>Static renderers in the culling grid (for tests and profiling).</summary>
     internal int GridCount => statics.Count;
 
+    /// <summary>Blocks of columns in the culling grid (for tests).</summary>
+    internal int GridBlockCount => statics.BlockCount;
+
     /// <summary>Moving renderers the pass walks (for tests and profiling).</summary>
     internal int MovingCount => moving.Count;
 

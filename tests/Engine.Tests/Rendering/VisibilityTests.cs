@@ -269,6 +269,73 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void Static_renderers_over_many_blocks_of_columns_are_seen_as_the_camera_judges_them_from_every_side_as_they_spread()
+    {
+        var host = new HeadlessHost();
+        var cube = new MeshBuilder();
+        cube.AddBox(Vector3.Zero, Vector3.One, ColorRgba.White);
+        var mesh = cube.ToMesh();
+        var boxes = new List<MeshRenderer>();
+        Camera camera = null!;
+        host.App.Scenes.Register(0, "s", scene =>
+        {
+            camera = scene.CreateObject("camera", null, Vector3.Zero).AddComponent<Camera>(c => c.FarClip = 300f);
+            // 36 × 36 boxes 25 m apart on both sides of the origin: over a thousand columns in some hundred blocks.
+            for (var x = 0; x < 36; x++)
+            {
+                for (var z = 0; z < 36; z++)
+                {
+                    var o = scene.CreateObject($"box {x} {z}", null, new Vector3(x * 25f - 450f, (x + z) % 5, z * 25f - 450f));
+                    boxes.Add(o.AddComponent<MeshRenderer>(r =>
+                    {
+                        r.Mesh = mesh;
+                        r.SharedMaterial = new Material();
+                        r.Static = true;
+                    }));
+                }
+            }
+        });
+        host.LoadScene(0);
+        (Vector3 At, Vector3 Euler)[] poses =
+        [
+            (Vector3.Zero, Vector3.Zero),
+            (new Vector3(-300f, 2f, -200f), new Vector3(0f, 45f, 0f)),
+            (new Vector3(400f, 20f, 400f), new Vector3(10f, 225f, 0f)),
+            (new Vector3(-420f, 1f, 300f), new Vector3(0f, 100f, 0f)),
+            (new Vector3(30f, 250f, -60f), new Vector3(90f, 0f, 0f)),
+        ];
+        void AssertSeenAsJudged(string when)
+        {
+            foreach (var (at, euler) in poses)
+            {
+                camera.Transform.Position = at;
+                camera.Transform.Rotation = Rotation.Euler(euler);
+                host.Step(1);
+                var frustum = camera.GetFrustum();
+                var expected = boxes.Where(b => camera.Sees(frustum, b.WorldBounds(b.RenderMatrix()), 0, at)).Select(b => b.SceneObject.Name).ToList();
+                Assert.Equal(expected, boxes.Where(b => b.IsVisible).Select(b => b.SceneObject.Name).ToList());
+                Assert.True(expected.Count > 10, $"{when}, from {at}: only {expected.Count} boxes in view");
+            }
+        }
+        AssertSeenAsJudged("at the start");
+        Assert.True(RenderWorld.Of(host.Scene).GridBlockCount > 50);
+        // Boxes move into neighbouring columns, up, and far out into columns and blocks of their own:
+        // the columns' and blocks' boxes grow.
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var shift = (i % 4) switch
+            {
+                0 => new Vector3(40f, 0f, 0f),
+                1 => new Vector3(0f, 30f, -40f),
+                2 => new Vector3(-700f + i % 9 * 10f, 0f, i % 7 * 9f),
+                _ => Vector3.Zero,
+            };
+            boxes[i].Transform.Position += shift;
+        }
+        AssertSeenAsJudged("after the moves");
+    }
+
+    [Fact]
     public void Headless_frames_decide_visibility_from_the_cameras_frusta_and_cull_distances()
     {
         var host = new HeadlessHost();
