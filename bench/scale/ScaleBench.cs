@@ -113,15 +113,18 @@ internal static class ScaleBench
         var frames = w.Times.Length;
         if (renderer is null)
         {
-            Console.WriteLine($"{label} headless: {w.Times.Average() * 1000:F3} ms a frame ({w.Cpu / frames * 1000:F3} ms main-thread CPU), {w.Bytes:F1} B allocated a frame");
+            Console.WriteLine($"{label} headless: {w.Times.Average() * 1000:F3} ms a frame ({w.Cpu / frames * 1000:F3} ms main-thread CPU), {Allocated(w)}");
             return;
         }
         var times = w.Times.Order().ToArray();
         var s = renderer.Stats;
         Console.WriteLine($"{label} rendered: {1.0 / times[frames / 2]:F1} fps median, {1.0 / times[(int)(frames * 0.95)]:F1} at the 95th percentile, "
             + $"{w.Update / frames * 1000:F2} ms simulation, {w.Cpu / frames * 1000:F2} ms main-thread CPU ({w.ProcessMs:F1} ms all threads), {s.DrawCalls} draw calls ({s.StaticDrawCalls} static, {s.DynamicDrawCalls} moving, {s.ShadowDrawCalls} shadow), "
-            + $"{s.CameraVertices} camera and {s.ShadowVertices} shadow vertices, {w.Bytes:F1} B allocated a frame");
+            + $"{s.CameraVertices} camera and {s.ShadowVertices} shadow vertices, {Allocated(w)}");
     }
+
+    private static string Allocated(ScaleFrames.Window w) =>
+        $"{w.Bytes / (double)w.Times.Length:F1} B allocated a frame ({w.Bytes} B in all)";
 
     private static string[] List(string[] args, string name, string fallback) =>
         BenchOptions.Text(args, name, fallback).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

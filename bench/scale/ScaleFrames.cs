@@ -16,8 +16,10 @@ internal sealed class ScaleFrames(RidingCity city, BenchTraffic traffic, SceneRe
 {
     private static readonly Vector2 Screen = new(1280f, 720f);
 
-    /// <summary>What a counted window measured; <see cref="Times"/> in seconds, one a frame.</summary>
-    public sealed record Window(double[] Times, double Update, double Cpu, double ProcessMs, double Bytes);
+    /// <summary>What a counted window measured: <see cref="Times"/> in seconds, one a frame; the
+    /// simulation's and this thread's processor time summed; all threads' processor time a frame;
+    /// bytes allocated on every thread in all.</summary>
+    public sealed record Window(double[] Times, double Update, double Cpu, double ProcessMs, long Bytes);
 
     /// <summary>Frames with the simulation alone, nothing drawn: play going on before a window.</summary>
     public void Simulate(int frames)
@@ -78,7 +80,7 @@ internal sealed class ScaleFrames(RidingCity city, BenchTraffic traffic, SceneRe
                 update += t1 - t0;
             }
         }
-        var bytes = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / (double)frames;
+        var bytes = GC.GetTotalAllocatedBytes(precise: true) - allocated;
         var process = (Process.GetCurrentProcess().TotalProcessorTime - processAtStart).TotalMilliseconds / frames;
         return new Window(times, update, cpu, process, bytes);
     }
