@@ -37,6 +37,8 @@ internal sealed class RidingCity : IDisposable
         InputState.Of(App);
         UiSystem.Of(App);
         AudioSystem.Of(App);
+        // As the game's host does: large memory on 2 MB pages.
+        HugePages.Of(App);
         NoAdsOrPromotion.Register(App);
         // BENCH_TRAFFIC=N fills the city with N traffic vehicles instead of the game's number (0: none), for before/after figures.
         if (Environment.GetEnvironmentVariable("BENCH_TRAFFIC") is { } traffic)

@@ -50,6 +50,7 @@ public static class AppSetup
         ControlsSystem.Keep(app, paths.Config);
         UiSystem.Of(app);
         AudioSystem.Of(app);
+        HugePages.Of(app);
         // What the scenes find until their ad manager and banner manager register over it.
         NoAdsOrPromotion.Register(app);
         ScenesCatalog.Register(app);
