@@ -7,8 +7,9 @@ namespace ThrottleCity.Game.traffic;
 
 public partial class AICarHandler
 {
-    /// <summary>The siren blinkers and silent sources switched off while parked, switched on again on placing.</summary>
-    private readonly List<Behaviour> pausedWhileParked = [];
+    /// <summary>The siren blinkers and silent sources switched off while parked, switched on again on
+    /// placing. Made with room for a usual car's fourteen or so, so its first park makes no array.</summary>
+    private readonly List<Behaviour> pausedWhileParked = new(16);
 
     private bool renderingParked;
 
