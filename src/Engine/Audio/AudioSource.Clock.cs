@@ -56,6 +56,7 @@ public sealed partial class AudioSource
             if (shot.Time >= shot.Clip.Length)
             {
                 oneShots.RemoveAt(i);
+                Retire(shot);
             }
         }
     }

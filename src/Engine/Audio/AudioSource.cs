@@ -14,6 +14,11 @@ public sealed partial class AudioSource : Core.Behaviour
     private readonly List<OneShot> oneShots = [];
     private int nextShotId;
 
+    // Records of ended one-shots, for the next shot of any source: a horn or a hit sound fires
+    // again and again in a drive. Per thread: each app runs on one.
+    [ThreadStatic]
+    private static Stack<OneShot>? spareShots;
+
     public AudioClip? Clip { get; set; }
 
     /// <summary>As set; the host applies it clamped to 0..1 (<see cref="EffectiveVolume"/>).</summary>
@@ -86,7 +91,8 @@ public sealed partial class AudioSource : Core.Behaviour
         {
             return;
         }
-        oneShots.Add(new OneShot(clip, volumeScale, ++nextShotId));
+        var id = ++nextShotId;
+        oneShots.Add(spareShots is { Count: > 0 } spare ? spare.Pop().Reuse(clip, volumeScale, id) : new OneShot(clip, volumeScale, id));
         LastOneShot = (clip, volumeScale);
         OneShotsPlayed++;
     }
@@ -98,8 +104,14 @@ public sealed partial class AudioSource : Core.Behaviour
         IsPaused = false;
         DelayLeft = 0f;
         PlaybackTime = 0f;
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            Retire(oneShots[i]);
+        }
         oneShots.Clear();
     }
+
+    private static void Retire(OneShot shot) => (spareShots ??= new Stack<OneShot>()).Push(shot);
 
     public void Pause()
     {

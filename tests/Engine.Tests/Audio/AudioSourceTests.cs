@@ -87,6 +87,36 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void An_ended_shots_record_comes_back_as_a_fresh_shot_and_live_shots_never_share_one()
+    {
+        var click = new AudioClip("click", new float[300], 1000);
+        var horn = new AudioClip("horn", new float[800], 1000);
+        var other = host.App.Scene.CreateObject("Other").AddComponent<AudioSource>();
+        source.PlayOneShot(click, 0.7f);
+        var ended = source.OneShots[0];
+        host.Step(4);
+        Assert.Empty(source.OneShots);
+
+        other.PlayOneShot(horn, 0.4f);
+        other.PlayOneShot(horn);
+        source.PlayOneShot(click);
+        var fresh = other.OneShots[0];
+        Assert.Same(ended, fresh);
+        Assert.Equal((horn, 0.4f, 1, 0f), (fresh.Clip, fresh.VolumeScale, fresh.Id, fresh.Time));
+        Assert.Equal(3, new[] { other.OneShots[0], other.OneShots[1], source.OneShots[0] }.Distinct().Count());
+        Assert.Equal(2, source.OneShots[0].Id);
+        host.Step(4);
+        Assert.Equal(0.4f, other.OneShots[0].Time, 4);
+
+        // Shots a stop ends come back too, each as a new shot.
+        var stopped = other.OneShots.ToArray();
+        other.Stop();
+        source.PlayOneShot(click, 0.2f);
+        Assert.Contains(source.OneShots[0], stopped);
+        Assert.Equal((click, 0.2f, 3, 0f), (source.OneShots[0].Clip, source.OneShots[0].VolumeScale, source.OneShots[0].Id, source.OneShots[0].Time));
+    }
+
+    [Fact]
     public void Disabling_stops_play_on_awake_starts_and_volumes_are_clamped_when_applied()
     {
         source.Volume = 1.5f;
