@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using ThrottleCity.Engine.Core;
-using ThrottleCity.Engine.Mathematics;
 using ThrottleCity.Engine.Navigation;
 using ThrottleCity.Engine.Physics;
 
@@ -103,10 +102,35 @@ public partial class AICarHandler
             }
             yield return null;
 
+            // The resampling and the lane placing run as loops of this routine, not as routines of
+            // their own that a knocked car's every try made anew; their frames are the same.
             var FinalPaths = scratch.Resampled;
-            yield return Resample(physics, mesh, temp.Corners, FinalPaths);
+            var road = Lanes?.RoadLayer ?? 0;
+            var samples = new ResampleWalk(temp.Corners);
+            while (samples.Next(out var sample))
+            {
+                AddResampledPoint(physics, mesh, road, sample, ref samples.LastY, FinalPaths);
+                yield return null;
+            }
             var PathTempStorage = scratch.InLanes;
-            yield return PlaceInLanes(physics, mesh, FinalPaths, PathTempStorage);
+            for (var p = 0; p < FinalPaths.Count; p++)
+            {
+                if (!NearestKerb(mesh, FinalPaths[p], PathTempStorage, out var kerb))
+                {
+                    continue;
+                }
+                for (var k = 0; k < EdgeProbeCount; k++)
+                {
+                    ProbeBeyondKerb(physics, mesh, ref kerb, k);
+                    yield return null;
+                }
+                if (LanePoint(mesh, kerb, out var lane))
+                {
+                    PathTempStorage.Add(lane);
+                    yield return null;
+                }
+                yield return null;
+            }
             if (physics.Raycast(Destination + Vector3.UnitY * 3f, -Vector3.UnitY, out var final, 50f))
             {
                 PathTempStorage.Add(final.Point);
@@ -130,45 +154,6 @@ public partial class AICarHandler
         if (SelfVehicleData is { IsOnRoad: false } && !IsDestroyed)
         {
             GenerateRejoinPath();
-        }
-    }
-
-    /// <summary>
-    /// Points at most 20 m apart along the corners, from corner 0 up to (not including) the last
-    /// corner, each dropped onto the road and put on the mesh; one frame a point.
-    /// </summary>
-    private IEnumerator Resample(PhysicsWorld physics, NavMesh mesh, IReadOnlyList<Vector3> corners, List<Vector3> FinalPaths)
-    {
-        var road = Lanes?.RoadLayer ?? 0;
-        var last = corners[0];
-        for (var i = 1; i < corners.Count; i++)
-        {
-            var c = corners[i];
-            var splits = GameMath.CeilToInt(Vector3.Distance(last, c) / RejoinPointSpacing);
-            float? lastY = null;
-            for (var s = 0; s < splits; s++)
-            {
-                var t = GameMath.Clamp01(s / (float)splits);
-                var p = new Vector3(
-                    last.X + (c.X - last.X) * t,
-                    lastY ?? last.Y + (c.Y - last.Y) * t,
-                    last.Z + (c.Z - last.Z) * t);
-                if (physics.Raycast(p, -Vector3.UnitY, out var hit, 50f, road) || physics.Raycast(p, Vector3.UnitY, out hit, 50f, road))
-                {
-                    p = hit.Point;
-                }
-                if (mesh.SamplePosition(p, 50f, out var sample))
-                {
-                    FinalPaths.Add(sample.Position);
-                    lastY = sample.Position.Y;
-                }
-                else
-                {
-                    Log.Error("Failed to SamplePosition D:");
-                }
-                yield return null;
-            }
-            last = c;
         }
     }
 
