@@ -19,6 +19,9 @@ public partial class AICarHandler
     /// </summary>
     public const float LaneReachDistance = 5f;
 
+    /// <summary>The navigation path each leg of a drive back is worked out into.</summary>
+    private NavMeshPath? legPath;
+
     /// <summary>
     /// Follows the rejoin waypoints: one navigation path per waypoint, steering at its corners in
     /// turn, and hands the vehicle back to its lane when it has arrived or navigation fails.
@@ -49,7 +52,12 @@ public partial class AICarHandler
         if (data.Path is null)
         {
             SkipPassedWaypoints(rb.Position);
-            data.Path = new NavMeshPath();
+            // One path object a car, emptied for each leg: a new one made three objects a leg. The
+            // aim kept for the last leg's corner is dropped with the old corners.
+            var leg = legPath ??= new NavMeshPath();
+            leg.ClearCorners();
+            aimPath = null;
+            data.Path = leg;
             var mesh = NavigationSystem.For(Scene);
             if (mesh is null
                 || !Sample(mesh, rb.Position, out var from)
