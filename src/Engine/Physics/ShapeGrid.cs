@@ -27,7 +27,7 @@ internal sealed class ShapeGrid
 
     private readonly Dictionary<long, List<int>>[] staticCells = [new(ColumnKeys.Instance), new(ColumnKeys.Instance), new(ColumnKeys.Instance)];
     // Moving shapes sit in the fine columns, hashed into a fixed table.
-    private readonly ColumnBuckets movingCells = new(4096);
+    private readonly ColumnTable movingCells = new(4096);
     private readonly List<Slot> slots = [];
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> wide = [];
@@ -111,7 +111,6 @@ internal sealed class ShapeGrid
     {
         Array.Clear(moving, 0, movingCount);
         movingCount = 0;
-        movingCells.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].Body is not { } body || !bodies[i].DetectCollisions)
@@ -130,6 +129,7 @@ internal sealed class ShapeGrid
                 PlaceMoving(box, movingCount++);
             }
         }
+        movingCells.Build(movingCount);
     }
 
     /// <summary>The nearest accepted shape along the ray within <paramref name="maxLambda"/>
@@ -174,7 +174,8 @@ internal sealed class ShapeGrid
         {
             for (var z = z0; z <= z1; z++)
             {
-                if (movingCells.At(x, z) is { } ids)
+                var ids = movingCells.At(x, z);
+                if (!ids.IsEmpty)
                 {
                     TestMoving(ids, origin, direction, query, ref shape, ref normal, ref lambda);
                 }
@@ -235,18 +236,13 @@ internal sealed class ShapeGrid
         }
     }
 
-    /// <summary>A moving shape goes into the buckets of every fine column it covers, whatever its size.</summary>
+    /// <summary>A moving shape goes into the buckets of every fine column it covers, whatever its size
+    /// (filed when the table is built).</summary>
     private void PlaceMoving(in JBoundingBox box, int id)
     {
         var (x0, z0) = Cell(box.Min, CellSizes[0]);
         var (x1, z1) = Cell(box.Max, CellSizes[0]);
-        for (var x = x0; x <= x1; x++)
-        {
-            for (var z = z0; z <= z1; z++)
-            {
-                movingCells.Add(x, z, id);
-            }
-        }
+        movingCells.Set(id, x0, z0, x1, z1);
     }
 
     private void TestColumns(Dictionary<long, List<int>> cells, float size, Vector3 min, Vector3 max, Vector3 origin, Vector3 direction,
@@ -270,12 +266,12 @@ internal sealed class ShapeGrid
         }
     }
 
-    private void TestMoving(List<int> ids, Vector3 origin, Vector3 direction, RayQuery query,
+    private void TestMoving(ReadOnlySpan<int> ids, Vector3 origin, Vector3 direction, RayQuery query,
         ref RigidBodyShape? best, ref JVector bestNormal, ref float bestLambda)
     {
         var marks = query.MovingStamps;
         var stamp = query.Stamp;
-        for (var i = 0; i < ids.Count; i++)
+        for (var i = 0; i < ids.Length; i++)
         {
             var id = ids[i];
             if (marks[id] == stamp)
