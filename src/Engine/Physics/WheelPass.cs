@@ -37,8 +37,8 @@ internal sealed partial class WheelPass(List<WheelCollider> wheels) : WorkerThre
     // car c's are order[carStart[c]] up to order[carStart[c + 1]].
     private int[] order = [];
     private int[] carStart = [];
-    private int[] carOf = [];
-    // Each wheel's car; which cars push on no other moving body; which a worker landed alone.
+    // Each wheel's car, by its place in the wheels' list; which cars push on no other moving body;
+    // which a worker landed alone.
     private int[] wheelCar = [];
     private bool[] carAlone = [];
     private byte[] carLanded = [];
@@ -293,7 +293,6 @@ internal sealed partial class WheelPass(List<WheelCollider> wheels) : WorkerThre
         if (order.Length < n)
         {
             order = new int[n];
-            carOf = new int[n];
             wheelCar = new int[n];
             carStart = new int[n + 1];
             carAlone = new bool[n];
@@ -318,7 +317,6 @@ internal sealed partial class WheelPass(List<WheelCollider> wheels) : WorkerThre
             {
                 car = rb.WheelCar;
             }
-            carOf[i] = car;
             wheelCar[i] = car;
             carStart[car + 1]++;
         }
@@ -326,13 +324,10 @@ internal sealed partial class WheelPass(List<WheelCollider> wheels) : WorkerThre
         {
             carStart[c + 1] += carStart[c];
         }
-        // Counting sort: carOf's slots serve as each car's next place.
+        // Counting sort: carStart serves as each car's next place, then moves back to its start.
         for (var i = 0; i < n; i++)
         {
-            var car = carOf[i];
-            carOf[i] = carStart[car];
-            carStart[car]++;
-            order[carOf[i]] = i;
+            order[carStart[wheelCar[i]]++] = i;
         }
         for (var c = carCount; c > 0; c--)
         {
