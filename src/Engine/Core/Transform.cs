@@ -58,7 +58,7 @@ public sealed partial class Transform
             Refresh();
             return worldPosition;
         }
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = LocalPointOf(value);
     }
 
     public Quaternion Rotation
@@ -68,9 +68,7 @@ public sealed partial class Transform
             Refresh();
             return worldRotation;
         }
-        set => LocalRotation = Parent is null
-            ? value
-            : Quaternion.Inverse(Parent.Rotation) * Normalized(value);
+        set => LocalRotation = LocalRotationOf(value);
     }
 
     /// <summary>The world scale, ignoring the shear a rotated non-uniform parent would add.</summary>
@@ -112,10 +110,17 @@ public sealed partial class Transform
     /// transform and those below it changed once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        localPosition = Parent is null ? position : Parent.InverseTransformPoint(position);
-        localRotation = Normalized(Parent is null ? rotation : Quaternion.Inverse(Parent.Rotation) * Normalized(rotation));
+        localPosition = LocalPointOf(position);
+        localRotation = Normalized(LocalRotationOf(rotation));
         MarkDirty();
     }
+
+    /// <summary>A world position in the parent's frame.</summary>
+    private Vector3 LocalPointOf(Vector3 position) => Parent is null ? position : Parent.InverseTransformPoint(position);
+
+    /// <summary>A world rotation relative to the parent's.</summary>
+    private Quaternion LocalRotationOf(Quaternion rotation) =>
+        Parent is null ? rotation : Quaternion.Inverse(Parent.Rotation) * Normalized(rotation);
 
     public void Translate(Vector3 delta, bool inWorld = false) =>
         Position += inWorld ? delta : TransformDirection(delta);
