@@ -213,8 +213,10 @@ public class VisibilityTests
         Check("another mesh");
     }
 
-    [Fact]
-    public void Static_renderers_over_many_columns_are_seen_as_the_camera_judges_them_as_they_move_and_leave()
+    /// <summary>A scene of <paramref name="side"/> × <paramref name="side"/> static unit boxes <paramref name="spacing"/> m apart
+    /// from <paramref name="corner"/>, each lifted by <paramref name="height"/> of its row and column, and a camera at the origin.</summary>
+    private static (HeadlessHost Host, Camera Camera, List<MeshRenderer> Boxes) StaticBoxes(
+        int side, float spacing, Vector3 corner, float farClip, Func<int, int, float> height)
     {
         var host = new HeadlessHost();
         var cube = new MeshBuilder();
@@ -224,13 +226,12 @@ public class VisibilityTests
         Camera camera = null!;
         host.App.Scenes.Register(0, "s", scene =>
         {
-            camera = scene.CreateObject("camera", null, Vector3.Zero).AddComponent<Camera>(c => c.FarClip = 250f);
-            // 20 × 20 boxes 30 m apart: some 400 columns of the grid, in view, behind, beyond reach.
-            for (var x = 0; x < 20; x++)
+            camera = scene.CreateObject("camera", null, Vector3.Zero).AddComponent<Camera>(c => c.FarClip = farClip);
+            for (var x = 0; x < side; x++)
             {
-                for (var z = 0; z < 20; z++)
+                for (var z = 0; z < side; z++)
                 {
-                    var o = scene.CreateObject($"box {x} {z}", null, new Vector3(x * 30f - 300f, 0f, z * 30f - 150f));
+                    var o = scene.CreateObject($"box {x} {z}", null, corner + new Vector3(x * spacing, height(x, z), z * spacing));
                     boxes.Add(o.AddComponent<MeshRenderer>(r =>
                     {
                         r.Mesh = mesh;
@@ -241,6 +242,14 @@ public class VisibilityTests
             }
         });
         host.LoadScene(0);
+        return (host, camera, boxes);
+    }
+
+    [Fact]
+    public void Static_renderers_over_many_columns_are_seen_as_the_camera_judges_them_as_they_move_and_leave()
+    {
+        // 20 × 20 boxes 30 m apart: some 400 columns of the grid, in view, behind, beyond reach.
+        var (host, camera, boxes) = StaticBoxes(20, 30f, new Vector3(-300f, 0f, -150f), farClip: 250f, (_, _) => 0f);
         void AssertSeenAsJudged(string when)
         {
             host.Step(1);
@@ -271,31 +280,8 @@ public class VisibilityTests
     [Fact]
     public void Static_renderers_over_many_blocks_of_columns_are_seen_as_the_camera_judges_them_from_every_side_as_they_spread()
     {
-        var host = new HeadlessHost();
-        var cube = new MeshBuilder();
-        cube.AddBox(Vector3.Zero, Vector3.One, ColorRgba.White);
-        var mesh = cube.ToMesh();
-        var boxes = new List<MeshRenderer>();
-        Camera camera = null!;
-        host.App.Scenes.Register(0, "s", scene =>
-        {
-            camera = scene.CreateObject("camera", null, Vector3.Zero).AddComponent<Camera>(c => c.FarClip = 300f);
-            // 36 × 36 boxes 25 m apart on both sides of the origin: over a thousand columns in some hundred blocks.
-            for (var x = 0; x < 36; x++)
-            {
-                for (var z = 0; z < 36; z++)
-                {
-                    var o = scene.CreateObject($"box {x} {z}", null, new Vector3(x * 25f - 450f, (x + z) % 5, z * 25f - 450f));
-                    boxes.Add(o.AddComponent<MeshRenderer>(r =>
-                    {
-                        r.Mesh = mesh;
-                        r.SharedMaterial = new Material();
-                        r.Static = true;
-                    }));
-                }
-            }
-        });
-        host.LoadScene(0);
+        // 36 × 36 boxes 25 m apart on both sides of the origin: over a thousand columns in some hundred blocks.
+        var (host, camera, boxes) = StaticBoxes(36, 25f, new Vector3(-450f, 0f, -450f), farClip: 300f, (x, z) => (x + z) % 5);
         (Vector3 At, Vector3 Euler)[] poses =
         [
             (Vector3.Zero, Vector3.Zero),
