@@ -5,7 +5,7 @@ namespace ThrottleCity.Engine.Rendering;
 
 /// <summary>The pose a transform is drawn at: its own, or the interpolated pose of the nearest
 /// pose source (rigid body) on it or above it, carried down the hierarchy.</summary>
-public static class RenderPose
+public static partial class RenderPose
 {
     /// <summary>Where a transform's nearest pose source was found, kept until the objects above it
     /// change (<see cref="StructureVersion"/>), and the last matrix with what it was made of: the
@@ -66,7 +66,7 @@ public static class RenderPose
         {
             return;
         }
-        cache.Matrix = Matrix(t, cache.Anchor, source);
+        cache.Matrix = fromSource ? BelowBody(t, cache.Anchor!, position, rotation) : Compose(t.LossyScale, t.Rotation, t.Position);
         cache.Stamp++;
         cache.HasMatrix = true;
         cache.TransformVersion = t.Version;

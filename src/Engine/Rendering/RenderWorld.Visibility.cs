@@ -96,6 +96,7 @@ public sealed partial class RenderWorld
         }
         (seenBefore, seenNow) = (seenNow, seenBefore);
         seenNow.Clear();
+        RenderPose.ForgetLastBody();
     }
 
     private void Mark(MeshRenderer r)
