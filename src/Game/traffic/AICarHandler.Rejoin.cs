@@ -75,85 +75,91 @@ public partial class AICarHandler
     /// <summary>
     /// Builds the waypoints to <paramref name="Destination"/> over several frames: a navigation path,
     /// resampled every 20 m, each point moved into a lane, then the destination itself. Publishes them
-    /// and, while the vehicle is still off its lane, starts again towards the lane's moving point.
-    /// Any failed query of the path's ends leaves the earlier waypoints as they were.
+    /// and, while the vehicle is still off its lane, tries again towards the lane's moving point.
+    /// Any failed query of the path's ends leaves the earlier waypoints as they were and ends it.
     /// </summary>
     public IEnumerator GeneratePath(Vector3 Destination)
     {
-        var physics = PhysicsWorld.Of(Scene);
-        var mesh = NavigationSystem.For(Scene);
-        if (mesh is null || !GroundOnMesh(physics, mesh, Transform.Position, out var start))
+        // A try that leaves the vehicle still off its lane is followed by the next in this routine,
+        // as a routine started anew would be, in the same frame and without a new routine.
+        while (true)
         {
-            yield break;
-        }
-        yield return null;
-        if (!GroundOnMesh(physics, mesh, Destination, out var end))
-        {
-            yield break;
-        }
-        yield return null;
-        var scratch = RejoinScratch.Rent();
-        try
-        {
-            var temp = scratch.Path;
-            if (!mesh.CalculatePath(start, end, temp) || temp.Corners.Count == 0)
+            var physics = PhysicsWorld.Of(Scene);
+            var mesh = NavigationSystem.For(Scene);
+            if (mesh is null || !GroundOnMesh(physics, mesh, Transform.Position, out var start))
             {
                 yield break;
             }
             yield return null;
-
-            // The resampling and the lane placing run as loops of this routine, not as routines of
-            // their own that a knocked car's every try made anew; their frames are the same.
-            var FinalPaths = scratch.Resampled;
-            var road = Lanes?.RoadLayer ?? 0;
-            var samples = new ResampleWalk(temp.Corners);
-            while (samples.Next(out var sample))
+            if (!GroundOnMesh(physics, mesh, Destination, out var end))
             {
-                AddResampledPoint(physics, mesh, road, sample, ref samples.LastY, FinalPaths);
-                yield return null;
+                yield break;
             }
-            var PathTempStorage = scratch.InLanes;
-            for (var p = 0; p < FinalPaths.Count; p++)
+            yield return null;
+            var scratch = RejoinScratch.Rent();
+            try
             {
-                if (!NearestKerb(mesh, FinalPaths[p], PathTempStorage, out var kerb))
+                var temp = scratch.Path;
+                if (!mesh.CalculatePath(start, end, temp) || temp.Corners.Count == 0)
                 {
-                    continue;
-                }
-                for (var k = 0; k < EdgeProbeCount; k++)
-                {
-                    ProbeBeyondKerb(physics, mesh, ref kerb, k);
-                    yield return null;
-                }
-                if (LanePoint(mesh, kerb, out var lane))
-                {
-                    PathTempStorage.Add(lane);
-                    yield return null;
+                    yield break;
                 }
                 yield return null;
-            }
-            if (physics.Raycast(Destination + Vector3.UnitY * 3f, -Vector3.UnitY, out var final, 50f))
-            {
-                PathTempStorage.Add(final.Point);
-            }
-            else
-            {
-                Log.Error("Failed to raycast final point. Final point not added to path list!");
-            }
 
-            DropPassedPoints(PathTempStorage);
-            PathData.GeneratedPath.Clear();
-            PathData.GeneratedPath.AddRange(PathTempStorage);
-            PathData.HasPathGenerated = true;
-            PathData.CurPathId = 0;
-            PathData.Path = null;
-        }
-        finally
-        {
-            RejoinScratch.Return(scratch);
-        }
-        if (SelfVehicleData is { IsOnRoad: false } && !IsDestroyed)
-        {
-            GenerateRejoinPath();
+                // The resampling and the lane placing run as loops of this routine, not as routines of
+                // their own that a knocked car's every try made anew; their frames are the same.
+                var FinalPaths = scratch.Resampled;
+                var road = Lanes?.RoadLayer ?? 0;
+                var samples = new ResampleWalk(temp.Corners);
+                while (samples.Next(out var sample))
+                {
+                    AddResampledPoint(physics, mesh, road, sample, ref samples.LastY, FinalPaths);
+                    yield return null;
+                }
+                var PathTempStorage = scratch.InLanes;
+                for (var p = 0; p < FinalPaths.Count; p++)
+                {
+                    if (!NearestKerb(mesh, FinalPaths[p], PathTempStorage, out var kerb))
+                    {
+                        continue;
+                    }
+                    for (var k = 0; k < EdgeProbeCount; k++)
+                    {
+                        ProbeBeyondKerb(physics, mesh, ref kerb, k);
+                        yield return null;
+                    }
+                    if (LanePoint(mesh, kerb, out var lane))
+                    {
+                        PathTempStorage.Add(lane);
+                        yield return null;
+                    }
+                    yield return null;
+                }
+                if (physics.Raycast(Destination + Vector3.UnitY * 3f, -Vector3.UnitY, out var final, 50f))
+                {
+                    PathTempStorage.Add(final.Point);
+                }
+                else
+                {
+                    Log.Error("Failed to raycast final point. Final point not added to path list!");
+                }
+
+                DropPassedPoints(PathTempStorage);
+                PathData.GeneratedPath.Clear();
+                PathData.GeneratedPath.AddRange(PathTempStorage);
+                PathData.HasPathGenerated = true;
+                PathData.CurPathId = 0;
+                PathData.Path = null;
+            }
+            finally
+            {
+                RejoinScratch.Return(scratch);
+            }
+            if (SelfVehicleData is not { IsOnRoad: false } data || IsDestroyed)
+            {
+                yield break;
+            }
+            Destination = data.LastTargetPosition;
         }
     }
 

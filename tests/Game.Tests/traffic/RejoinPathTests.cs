@@ -149,6 +149,36 @@ public class RejoinPathTests
     }
 
     [Fact]
+    public void While_the_car_is_off_its_lane_each_way_back_is_followed_by_one_to_where_its_lane_point_is_then()
+    {
+        var road = new Road();
+        var car = road.Car;
+        var data = new VehicleTrafficData(car.SceneObject, [], null, car.GetComponent<Rigidbody>()!, car)
+        {
+            IsOnRoad = false,
+            LastTargetPosition = new Vector3(2.5f, 0f, 100f),
+        };
+        car.SelfVehicleData = data;
+        Assert.True(road.Generate(new Vector3(2.5f, 0f, 60f)) > 0);
+        Near(new Vector3(2.5f, 0f, 60f), car.PathData.GeneratedPath[^1]);
+
+        // The next way back started as this one was published, towards the lane point as it was then.
+        car.PathData.HasPathGenerated = false;
+        data.LastTargetPosition = new Vector3(2.5f, 0f, 15f);
+        Assert.True(road.Host.RunUntil(() => car.PathData.HasPathGenerated, 5f));
+        Near(new Vector3(2.5f, 0f, 100f), car.PathData.GeneratedPath[^1]);
+
+        // Back on its lane, the way back being worked out is the last.
+        data.IsOnRoad = true;
+        car.PathData.HasPathGenerated = false;
+        Assert.True(road.Host.RunUntil(() => car.PathData.HasPathGenerated, 5f));
+        Near(new Vector3(2.5f, 0f, 15f), car.PathData.GeneratedPath[^1]);
+        car.PathData.HasPathGenerated = false;
+        road.Host.Step(300);
+        Assert.False(car.PathData.HasPathGenerated);
+    }
+
+    [Fact]
     public void Without_ground_beyond_the_kerb_no_lane_point_is_made_and_each_missed_probe_is_logged()
     {
         var road = new Road(pavements: false);
