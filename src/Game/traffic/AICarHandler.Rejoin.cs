@@ -56,11 +56,15 @@ public partial class AICarHandler
         }
     }
 
-    /// <summary>Waits a moment after the knock, then starts on the way back.</summary>
+    /// <summary>Waits a moment after the knock, then works out the way back, in this routine: in a
+    /// routine of its own (<see cref="GenerateRejoinPath"/>) it was one more object a knock.</summary>
     public IEnumerator InitialRejoinPathDelay()
     {
         yield return RejoinWait;
-        GenerateRejoinPath();
+        if (SelfVehicleData is { } data)
+        {
+            yield return GeneratePath(data.LastTargetPosition);
+        }
     }
 
     /// <summary>Works out a way back to where the vehicle would be on its lane now.</summary>
