@@ -23,6 +23,9 @@ public static class VectorMath
         return current + toTarget / MathF.Sqrt(distanceSquared) * maxDistance;
     }
 
+    /// <summary>Whether all three components are finite (no NaN, no infinity).</summary>
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     /// <summary>Interpolates from a to b with t clamped to 0..1.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, GameMath.Clamp01(t));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleCity.Engine.Mathematics;
 
 namespace ThrottleCity.Engine.Physics;
 
@@ -14,7 +15,7 @@ public sealed partial class Rigidbody
     /// <see cref="ForceMode"/>). Ignored on a kinematic body.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (isKinematic || !IsFinite(force))
+        if (isKinematic || !VectorMath.IsFinite(force))
         {
             return;
         }
@@ -44,7 +45,7 @@ public sealed partial class Rigidbody
     /// <summary>Adds a torque (N·m, world axes); Acceleration and VelocityChange give rad/s² and rad/s directly.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (isKinematic || !IsFinite(torque))
+        if (isKinematic || !VectorMath.IsFinite(torque))
         {
             return;
         }
@@ -119,6 +120,4 @@ public sealed partial class Rigidbody
             d.AngularVelocity *= 1f / (1f + angularDrag * dt);
         }
     }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

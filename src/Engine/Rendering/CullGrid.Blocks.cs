@@ -57,13 +57,13 @@ internal sealed partial class CullGrid
     private void Widen(int block, Bounds column)
     {
         var wide = new Bounds(column.Center, column.Extents * (1f + BlockMarginShare) + new Vector3(BlockMarginMetres));
-        if (!Finite(wide.Center) || !Finite(wide.Extents))
+        if (!VectorMath.IsFinite(wide.Center) || !VectorMath.IsFinite(wide.Extents))
         {
             blockOpen[block] = true;
             return;
         }
         var grown = blockHasBox[block] ? blockBounds[block].Encapsulate(wide) : wide;
-        if (!Finite(grown.Center) || !Finite(grown.Extents))
+        if (!VectorMath.IsFinite(grown.Center) || !VectorMath.IsFinite(grown.Extents))
         {
             blockOpen[block] = true;
             return;
@@ -71,8 +71,6 @@ internal sealed partial class CullGrid
         blockBounds[block] = grown;
         blockHasBox[block] = true;
     }
-
-    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Marks the blocks wholly out of the camera's reach or view, by the columns' own tests.</summary>
     private void JudgeBlocks(Vector3 eye, in Frustum frustum, float reach)
