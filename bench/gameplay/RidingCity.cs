@@ -51,6 +51,8 @@ internal sealed class RidingCity : IDisposable
         {
             App.Tick(1f / 60f);
         }
+        // The memory merge started in those frames ends before anything is measured.
+        HugePages.Of(App).WaitForPass();
         Gm = GameManager.Instance!;
         var garage = CityScene.CityLayout.Garage;
         Centre = new Vector3(garage.DoorCentre.X, garage.Centre.Y - garage.Size.Y / 2f + BikeAssets.RideHeight, garage.DoorCentre.Z + 7f);

@@ -18,7 +18,7 @@ public class HugePagesTests
     [InlineData("not a mapping", 0L, 0L)]
     public void Only_whole_2_mb_pages_of_plain_anonymous_read_write_memory_are_taken(string line, long start, long end)
     {
-        var range = HugePages.Range(line);
+        var range = HugePages.Range(System.Text.Encoding.ASCII.GetBytes(line));
         Assert.Equal(start == end ? null : (start, end), range);
     }
 
@@ -50,28 +50,24 @@ public class HugePagesTests
     }
 
     [Fact]
-    public void The_app_merges_at_its_first_frame_end_and_again_only_after_memory_grew_and_a_second_passed()
+    public void The_app_merges_at_its_first_frame_end_and_again_only_once_16_mb_more_were_allocated_and_a_second_passed()
     {
         var host = new HeadlessHost();
         var pages = HugePages.Of(host.App);
-        var heap = 40L << 20;
-        pages.HeapSize = () => heap;
+        var allocated = 40L << 20;
+        pages.Allocated = () => allocated;
         host.Step(1, 0.1f);
         pages.WaitForPass();
         Assert.Equal(1, pages.Passes);
-        // Grown, but within the second; then a second on.
-        heap += (HugePages.GrowthMb + 1) << 20;
+        // More allocated, but within the second; then a second on.
+        allocated += (HugePages.GrowthMb + 1) << 20;
         host.Step(5, 0.1f);
         Assert.Equal(1, pages.Passes);
         host.Step(6, 0.1f);
         pages.WaitForPass();
         Assert.Equal(2, pages.Passes);
-        // Seconds on with less growth than that, then shrunk and grown back: no pass.
-        heap += (HugePages.GrowthMb - 1) << 20;
-        host.Step(15, 0.1f);
-        heap -= 30L << 20;
-        host.Step(15, 0.1f);
-        heap += 30L << 20;
+        // Seconds on with less allocated than that: no pass.
+        allocated += (HugePages.GrowthMb - 1) << 20;
         host.Step(15, 0.1f);
         Assert.Equal(2, pages.Passes);
     }
