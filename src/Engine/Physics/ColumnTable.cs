@@ -9,8 +9,12 @@ namespace ThrottleCity.Engine.Physics;
 /// </summary>
 internal sealed class ColumnTable(int count)
 {
-    private readonly int[] start = new int[count + 1];
-    private readonly int[] fill = new int[count + 1];
+    // Each bucket's count of ids and, once built, where its ids begin; only the buckets this build
+    // used are set (and cleared at the next), so a build costs by its ids, not by the buckets.
+    private readonly int[] counts = new int[count];
+    private readonly int[] begins = new int[count];
+    private readonly int[] used = new int[count];
+    private int usedCount;
     private ColumnRange[] ranges = new ColumnRange[64];
     private int[] ids = new int[256];
 
@@ -32,7 +36,11 @@ internal sealed class ColumnTable(int count)
     /// <summary>Files ids 0 up to <paramref name="idCount"/> (exclusive) in their columns, replacing what was filed.</summary>
     public void Build(int idCount)
     {
-        Array.Clear(start);
+        for (var u = 0; u < usedCount; u++)
+        {
+            counts[used[u]] = 0;
+        }
+        usedCount = 0;
         var total = 0;
         for (var k = 0; k < idCount; k++)
         {
@@ -41,21 +49,28 @@ internal sealed class ColumnTable(int count)
             {
                 for (var z = r.Z0; z <= r.Z1; z++)
                 {
-                    start[Bucket(x, z) + 1]++;
+                    var b = Bucket(x, z);
+                    if (counts[b]++ == 0)
+                    {
+                        used[usedCount++] = b;
+                    }
                     total++;
                 }
             }
-        }
-        for (var b = 0; b < count; b++)
-        {
-            start[b + 1] += start[b];
         }
         if (ids.Length < total)
         {
             ids = new int[Math.Max(total, ids.Length * 2)];
         }
-        // Filled from the back, each bucket from its end: its ids then read in the order met.
-        Array.Copy(start, fill, start.Length);
+        // Each used bucket gets a run of places, set first at its end; filled from the back, each
+        // bucket from its end down to its beginning, its ids then read in the order met.
+        var end = 0;
+        for (var u = 0; u < usedCount; u++)
+        {
+            var b = used[u];
+            end += counts[b];
+            begins[b] = end;
+        }
         for (var k = idCount - 1; k >= 0; k--)
         {
             ref readonly var r = ref ranges[k];
@@ -63,7 +78,7 @@ internal sealed class ColumnTable(int count)
             {
                 for (var z = r.Z1; z >= r.Z0; z--)
                 {
-                    ids[--fill[Bucket(x, z) + 1]] = k;
+                    ids[--begins[Bucket(x, z)]] = k;
                 }
             }
         }
@@ -73,7 +88,8 @@ internal sealed class ColumnTable(int count)
     public ReadOnlySpan<int> At(int x, int z)
     {
         var b = Bucket(x, z);
-        return ids.AsSpan(start[b], start[b + 1] - start[b]);
+        var n = counts[b];
+        return n == 0 ? default : ids.AsSpan(begins[b], n);
     }
 
     private int Bucket(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 19349663u) % (uint)count);
