@@ -31,8 +31,9 @@ public sealed partial class BikeControl
     /// to push it in: a standing vehicle's suspension still trembles by a few µm/s.</summary>
     private const float BoosterRest = 0.01f;
 
-    /// <summary>The pickup counter's texts, "7 / 120", made once each.</summary>
-    private static readonly TextCache pickupCounts = new(121, v => v.ToString(CultureInfo.InvariantCulture) + " / 120");
+    /// <summary>The pickup counter's texts, "7 / 120", all made at once: a ride shows each count
+    /// once, so a text made at its first use was made in play at every pickup.</summary>
+    private static readonly TextCache pickupCounts = new(121, v => v.ToString(CultureInfo.InvariantCulture) + " / 120", madeAtOnce: 121);
 
     /// <summary>The wait before a count-up, shared by every one.</summary>
     private static readonly WaitSeconds coinWait = Wait.Seconds(CoinDelay);
