@@ -23,7 +23,7 @@ public class HugePagesTests
     }
 
     [Fact]
-    public void A_large_managed_array_is_merged_onto_2_mb_pages_where_the_kernel_has_them()
+    public void A_large_managed_array_is_advised_onto_2_mb_pages_and_keeps_its_contents()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -36,10 +36,10 @@ public class HugePagesTests
         try
         {
             Assert.True(HugePages.MergeAll() >= 8 << 20);
-            var thp = File.Exists("/sys/kernel/mm/transparent_hugepage/enabled") ? File.ReadAllText("/sys/kernel/mm/transparent_hugepage/enabled") : "[never]";
-            if (!thp.Contains("[never]", StringComparison.Ordinal))
+            // The kernel marks an advised range "hg"; the merge itself is its best effort (it needs free 2 MB pages).
+            if (Directory.Exists("/sys/kernel/mm/transparent_hugepage"))
             {
-                Assert.True(HugeKilobytesAround(handle.AddrOfPinnedObject()) >= 2048, "no 2 MB page under the array");
+                Assert.Contains(" hg", VmFlagsAround(handle.AddrOfPinnedObject()), StringComparison.Ordinal);
             }
             Assert.All(array, b => Assert.Equal(1, b));
         }
@@ -72,8 +72,8 @@ public class HugePagesTests
         Assert.Equal(2, pages.Passes);
     }
 
-    /// <summary>The AnonHugePages of the mapping of /proc/self/smaps holding <paramref name="address"/>, in KB.</summary>
-    private static long HugeKilobytesAround(nint address)
+    /// <summary>The VmFlags line of the mapping of /proc/self/smaps holding <paramref name="address"/>.</summary>
+    private static string VmFlagsAround(nint address)
     {
         var inside = false;
         foreach (var line in File.ReadLines("/proc/self/smaps"))
@@ -85,11 +85,11 @@ public class HugePagesTests
             {
                 inside = start <= address && address < end;
             }
-            else if (inside && line.StartsWith("AnonHugePages:", StringComparison.Ordinal))
+            else if (inside && line.StartsWith("VmFlags:", StringComparison.Ordinal))
             {
-                return long.Parse(line["AnonHugePages:".Length..].Replace("kB", "", StringComparison.Ordinal).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                return line;
             }
         }
-        return 0;
+        return "";
     }
 }
