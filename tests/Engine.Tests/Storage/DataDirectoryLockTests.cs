@@ -3,6 +3,7 @@ using ThrottleCity.Engine.Storage;
 
 namespace ThrottleCity.Engine.Tests.Storage;
 
+[Collection(ChildProcessCollection.Name)]
 public sealed class DataDirectoryLockTests : IDisposable
 {
     private readonly TempDirectory temp = new();

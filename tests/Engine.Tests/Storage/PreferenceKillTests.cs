@@ -11,6 +11,7 @@ namespace ThrottleCity.Engine.Tests.Storage;
 /// every kill the file parses with no warning, the counter never goes back, and the next start
 /// leaves no temp file behind.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class PreferenceKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 50;

@@ -1,7 +1,9 @@
 using ThrottleCity.Engine.Platform.Web;
+using ThrottleCity.Engine.Tests.Storage;
 
 namespace ThrottleCity.Engine.Tests.Platform.Web;
 
+[Collection(ChildProcessCollection.Name)]
 public sealed class WebClientTests : IDisposable
 {
     private readonly LocalServer server = new();
