@@ -74,4 +74,19 @@ internal sealed class TestCar
             Wheels[i].SteerAngle = i < Wheels.Count / 2 ? degrees : 0f;
         }
     }
+
+    /// <summary>Appends the body's pose and velocities as raw bits, for comparing two runs to the bit.</summary>
+    public void AddBodyBits(List<int> bits)
+    {
+        var b = Body;
+        foreach (var v in new[] { b.Position.X, b.Position.Y, b.Position.Z, b.Rotation.X, b.Rotation.Y, b.Rotation.Z, b.Rotation.W,
+            b.Velocity.X, b.Velocity.Y, b.Velocity.Z, b.AngularVelocity.X, b.AngularVelocity.Y, b.AngularVelocity.Z })
+        {
+            bits.Add(BitConverter.SingleToInt32Bits(v));
+        }
+    }
+
+    /// <summary>How many of the wheels stand on a body other than their own car's.</summary>
+    public int WheelsOnOtherBodies() =>
+        Wheels.Count(w => w.GetGroundHit(out var hit) && hit.Collider.AttachedRigidbody is { } ground && ground != w.AttachedRigidbody);
 }

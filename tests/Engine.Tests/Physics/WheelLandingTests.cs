@@ -49,16 +49,11 @@ public class WheelLandingTests
         rig.Seconds(2f);
 
         var bits = new List<int>();
-        foreach (var b in cars.Select(c => c.Body))
+        foreach (var car in cars)
         {
-            foreach (var v in new[] { b.Position.X, b.Position.Y, b.Position.Z, b.Rotation.X, b.Rotation.Y, b.Rotation.Z, b.Rotation.W,
-                b.Velocity.X, b.Velocity.Y, b.Velocity.Z, b.AngularVelocity.X, b.AngularVelocity.Y, b.AngularVelocity.Z })
-            {
-                bits.Add(BitConverter.SingleToInt32Bits(v));
-            }
+            car.AddBodyBits(bits);
         }
-        wheelsOnCars = uppers.SelectMany(c => c.Wheels)
-            .Count(w => w.GetGroundHit(out var hit) && hit.Collider.AttachedRigidbody is { } ground && ground != w.AttachedRigidbody);
+        wheelsOnCars = uppers.Sum(c => c.WheelsOnOtherBodies());
         splitPasses = rig.World.SplitWheelPasses;
         return bits;
     }

@@ -59,24 +59,14 @@ public class WheelWorkersTests
         wheelsOnCars = 0;
         foreach (var car in cars)
         {
-            var b = car.Body;
-            Add(bits, b.Position.X, b.Position.Y, b.Position.Z, b.Rotation.X, b.Rotation.Y, b.Rotation.Z, b.Rotation.W,
-                b.Velocity.X, b.Velocity.Y, b.Velocity.Z, b.AngularVelocity.X, b.AngularVelocity.Y, b.AngularVelocity.Z);
+            car.AddBodyBits(bits);
             foreach (var w in car.Wheels)
             {
-                Add(bits, w.Rpm);
-                wheelsOnCars += w.GetGroundHit(out var hit) && hit.Collider.AttachedRigidbody is { } ground && ground != w.AttachedRigidbody ? 1 : 0;
+                bits.Add(BitConverter.SingleToInt32Bits(w.Rpm));
             }
+            wheelsOnCars += car.WheelsOnOtherBodies();
         }
         splitPasses = rig.World.SplitWheelPasses;
         return bits;
-    }
-
-    private static void Add(List<int> bits, params float[] values)
-    {
-        foreach (var v in values)
-        {
-            bits.Add(BitConverter.SingleToInt32Bits(v));
-        }
     }
 }
