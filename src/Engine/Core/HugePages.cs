@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace ThrottleCity.Engine.Core;
@@ -112,19 +113,7 @@ public sealed partial class HugePages : IAppSystem
                 }
             }
         }
-        catch (IOException)
-        {
-            return advised;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return advised;
-        }
-        catch (DllNotFoundException)
-        {
-            return advised;
-        }
-        catch (EntryPointNotFoundException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
             return advised;
         }
@@ -177,30 +166,8 @@ public sealed partial class HugePages : IAppSystem
         return count;
     }
 
-    private static long? Hex(ReadOnlySpan<byte> digits)
-    {
-        if (digits.IsEmpty || digits.Length > 15)
-        {
-            return null;
-        }
-        long value = 0;
-        foreach (var d in digits)
-        {
-            var v = d switch
-            {
-                >= (byte)'0' and <= (byte)'9' => d - '0',
-                >= (byte)'a' and <= (byte)'f' => d - 'a' + 10,
-                >= (byte)'A' and <= (byte)'F' => d - 'A' + 10,
-                _ => -1,
-            };
-            if (v < 0)
-            {
-                return null;
-            }
-            value = (value << 4) | (long)v;
-        }
-        return value;
-    }
+    private static long? Hex(ReadOnlySpan<byte> digits) =>
+        long.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value) && value >= 0 ? value : null;
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int madvise(nint address, nuint length, int advice);
