@@ -23,7 +23,7 @@ public static class AtomicFile
             File.Move(temp, path, overwrite: true);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsDiskError(e))
         {
             TryDelete(temp);
             return e.Message;
@@ -32,12 +32,17 @@ public static class AtomicFile
 
     /// <summary>Writes <paramref name="bytes"/> as the whole of <paramref name="target"/>'s file, as
     /// the other overload does, without a stream or its buffer: a store written at the end of many
-    /// frames in a row (a count-up) allocates next to nothing.</summary>
+    /// frames in a row (a count-up) allocates nothing on Linux, where no handle object is made
+    /// either.</summary>
     public static string? TryWrite(AtomicFileTarget target, ReadOnlySpan<byte> bytes)
     {
         try
         {
             EnsureDirectory(target.Directory);
+            if (OperatingSystem.IsLinux())
+            {
+                return LinuxAtomicFile.TryWrite(target, bytes);
+            }
             using (var handle = File.OpenHandle(target.TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 RandomAccess.Write(handle, bytes, 0);
@@ -46,12 +51,16 @@ public static class AtomicFile
             File.Move(target.TempPath, target.Path, overwrite: true);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsDiskError(e))
         {
             TryDelete(target.TempPath);
             return e.Message;
         }
     }
+
+    // .NET reports a write past the process's file size limit (EFBIG) as an argument out of range.
+    private static bool IsDiskError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentOutOfRangeException;
 
     // Creating a directory that is there does nothing, but costs a new object and a walk up its path.
     private static void EnsureDirectory(string directory)
@@ -62,7 +71,7 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {
