@@ -27,7 +27,7 @@ internal static class CityFrameBench
         var world = Engine.Rendering.RenderWorld.Of(city.App.Scene);
         var m = Game.traffic.TrafficLaneManager.Instance;
         Console.WriteLine($"{world.Cameras.Count} cameras, {world.Renderers.Count} renderers, {world.MovingCount} moving; modes {m?.CalcMode0Count}/{m?.CalcMode1Count}/{m?.CalcMode2Count}/{m?.CalcMode3Count}; "
-            + $"{Engine.Physics.PhysicsWorld.Of(city.App.Scene).Bodies.Count} bodies ({Engine.Physics.PhysicsWorld.Of(city.App.Scene).Bodies.Count(b => b.IsSleeping)} asleep), {Engine.Physics.PhysicsWorld.Of(city.App.Scene).TriggerCount} triggers, {Engine.Physics.PhysicsWorld.Of(city.App.Scene).StaticCount} static colliders");
+            + $"{Engine.Physics.PhysicsWorld.Of(city.App.Scene).Bodies.Count} bodies ({Engine.Physics.PhysicsWorld.Of(city.App.Scene).Bodies.Count(b => b.IsSleeping)} asleep, {Engine.Physics.PhysicsWorld.Of(city.App.Scene).Bodies.Count(b => b.Resting)} resting), {Engine.Physics.PhysicsWorld.Of(city.App.Scene).TriggerCount} triggers, {Engine.Physics.PhysicsWorld.Of(city.App.Scene).StaticCount} static colliders");
         if (args.Contains("--phases"))
         {
             CityPhases.Print(city, args.Contains("--long") ? 20000 : 2000);

@@ -24,9 +24,11 @@ public sealed partial class PhysicsWorld
         wheelPass.BeginStep();
         try
         {
-            for (var i = 0; i < bodies.Count; i++)
+            // Resting bodies are left out: their steps would change nothing.
+            var stepping = AwakeBodies();
+            for (var i = 0; i < stepping.Count; i++)
             {
-                bodies[i].BeforeStep(dt);
+                stepping[i].BeforeStep(dt);
             }
             SyncMovedStatics();
             for (var i = 0; i < wheels.Count; i++)
@@ -39,10 +41,12 @@ public sealed partial class PhysicsWorld
         {
             wheelPass.EndStep();
         }
-        for (var i = 0; i < bodies.Count; i++)
+        var stepped = AwakeBodies();
+        for (var i = 0; i < stepped.Count; i++)
         {
-            bodies[i].AfterStep();
+            stepped[i].AfterStep();
         }
+        SettleBodies(stepped);
         StepCount++;
         UpdateTriggers();
         DeliverContacts();
@@ -129,8 +133,8 @@ public sealed partial class PhysicsWorld
     internal void StaticMoved(Collider c) => wheelGrid?.PlaceStatic(c);
 
     /// <summary>Puts the moving bodies where they are now in the wheels' grid; wheel rays cast
-    /// before they move again see them there.</summary>
-    internal void PlaceBodiesForWheels() => WheelGrid().PlaceBodies(bodies);
+    /// before they move again see them there. Resting bodies touch nothing, so the awake ones are all it needs.</summary>
+    internal void PlaceBodiesForWheels() => WheelGrid().PlaceBodies(AwakeBodies());
 
     /// <summary>The grid the wheel rays look in, filled with the static shapes when first needed.</summary>
     private ShapeGrid WheelGrid()
@@ -146,11 +150,16 @@ public sealed partial class PhysicsWorld
         return wheelGrid;
     }
 
-    internal void AddRigidbody(Rigidbody rb) => bodies.Add(rb);
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        bodies.Add(rb);
+        AddAwake(rb);
+    }
 
     internal void RemoveRigidbody(Rigidbody rb)
     {
         bodies.Remove(rb);
+        RemoveAwake(rb);
         rotationLocked.Remove(rb);
     }
 

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
         nextOverlaps.Clear();
         if (triggers.Count > 0)
         {
-            movingBoxes.Fill(bodies);
+            movingBoxes.Fill(AwakeBodies());
         }
         for (var i = 0; i < triggers.Count; i++)
         {

@@ -25,6 +25,7 @@ public sealed partial class Rigidbody
         get => constraints;
         set
         {
+            Stir();
             if (constraints == value)
             {
                 return;

@@ -15,6 +15,7 @@ public sealed partial class Rigidbody
     /// <see cref="ForceMode"/>). Ignored on a kinematic body.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        Stir();
         if (isKinematic || !VectorMath.IsFinite(force))
         {
             return;
@@ -45,6 +46,7 @@ public sealed partial class Rigidbody
     /// <summary>Adds a torque (N·m, world axes); Acceleration and VelocityChange give rad/s² and rad/s directly.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        Stir();
         if (isKinematic || !VectorMath.IsFinite(torque))
         {
             return;

@@ -22,6 +22,7 @@ public sealed partial class Rigidbody
         get => com;
         set
         {
+            Stir();
             customCenterOfMass = true;
             if (value != com)
             {
@@ -34,6 +35,7 @@ public sealed partial class Rigidbody
     /// <summary>Goes back to the centroid of the colliders.</summary>
     public void ResetCenterOfMass()
     {
+        Stir();
         customCenterOfMass = false;
         RebuildMass();
     }
@@ -42,6 +44,7 @@ public sealed partial class Rigidbody
 
     internal void AddCollider(Collider c)
     {
+        Stir();
         c.Attached(physics!);
         c.Owner = this;
         var t = Transform;
@@ -65,6 +68,7 @@ public sealed partial class Rigidbody
     /// <summary>Takes a collider's shapes off the body; false when they were not on a live body.</summary>
     internal bool RemoveCollider(Collider c)
     {
+        Stir();
         if (!colliders.Remove(c))
         {
             return false;

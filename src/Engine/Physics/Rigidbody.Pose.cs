@@ -25,6 +25,7 @@ public sealed partial class Rigidbody
         get => body is null ? Transform.Position : (Vector3)body.Position - Vector3.Transform(com, body.Orientation);
         set
         {
+            Stir();
             TakePendingTransformPose();
             Teleport(value, Rotation, writeTransform: true);
         }
@@ -36,6 +37,7 @@ public sealed partial class Rigidbody
         get => body is null ? Transform.Rotation : body.Orientation;
         set
         {
+            Stir();
             TakePendingTransformPose();
             Teleport(Position, Quaternion.Normalize(value), writeTransform: true);
         }
@@ -57,6 +59,7 @@ public sealed partial class Rigidbody
     /// is in the way. Dynamic: teleports.</summary>
     public void MovePosition(Vector3 position)
     {
+        Stir();
         if (body is not null && isKinematic)
         {
             if (!kinematicTarget)
@@ -73,6 +76,7 @@ public sealed partial class Rigidbody
     /// <summary>Kinematic: turns to <paramref name="rotation"/> during the next step. Dynamic: sets it.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        Stir();
         rotation = Quaternion.Normalize(rotation);
         if (body is not null && isKinematic)
         {

@@ -29,6 +29,7 @@ public sealed partial class Rigidbody
         previousRotation = currentRotation = t.Rotation;
         CaptureLockedRotation();
         physics.AddRigidbody(this);
+        ListenForMoves();
         physics.HookContacts(b);
         ApplyConstraints();
         // Colliders below this object now belong to it (or to a nearer body below it).
@@ -59,6 +60,7 @@ public sealed partial class Rigidbody
             }
         }
         colliders.Clear();
+        StopListeningForMoves();
         physics.RemoveRigidbody(this);
         physics.RemoveBody(body);
         body = null;

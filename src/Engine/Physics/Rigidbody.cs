@@ -23,6 +23,9 @@ public sealed partial class Rigidbody : Component, ISceneMember
     private bool detectCollisions = true;
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
+    private bool interpolate;
+    private int solverIterations = 6;
+    private int solverVelocityIterations = 1;
 
     /// <summary>Mass in kg (at least 1e-4).</summary>
     public float Mass
@@ -30,6 +33,7 @@ public sealed partial class Rigidbody : Component, ISceneMember
         get => mass;
         set
         {
+            Stir();
             var m = MathF.Max(value, 1e-4f);
             if (m != mass)
             {
@@ -43,14 +47,22 @@ public sealed partial class Rigidbody : Component, ISceneMember
     public float Drag
     {
         get => drag;
-        set => drag = MathF.Max(0f, value);
+        set
+        {
+            Stir();
+            drag = MathF.Max(0f, value);
+        }
     }
 
     /// <summary>Angular drag per second, applied like <see cref="Drag"/> to the angular velocity.</summary>
     public float AngularDrag
     {
         get => angularDrag;
-        set => angularDrag = MathF.Max(0f, value);
+        set
+        {
+            Stir();
+            angularDrag = MathF.Max(0f, value);
+        }
     }
 
     public bool UseGravity
@@ -58,6 +70,7 @@ public sealed partial class Rigidbody : Component, ISceneMember
         get => useGravity;
         set
         {
+            Stir();
             useGravity = value;
             if (body is not null)
             {
@@ -74,6 +87,7 @@ public sealed partial class Rigidbody : Component, ISceneMember
         get => isKinematic;
         set
         {
+            Stir();
             if (isKinematic == value)
             {
                 return;
@@ -99,6 +113,7 @@ public sealed partial class Rigidbody : Component, ISceneMember
         get => detectCollisions;
         set
         {
+            Stir();
             if (detectCollisions == value)
             {
                 return;
@@ -122,14 +137,38 @@ public sealed partial class Rigidbody : Component, ISceneMember
 
     /// <summary>The renderer draws <see cref="InterpolatedPosition"/> / <see cref="InterpolatedRotation"/>,
     /// blended between the last two physics poses by the time the frame is past the last step.</summary>
-    public bool Interpolate { get; set; }
+    public bool Interpolate
+    {
+        get => interpolate;
+        set
+        {
+            Stir();
+            interpolate = value;
+        }
+    }
 
     /// <summary>Kept for the game to read and set; Jitter2 solves with world-wide counts
     /// (<see cref="PhysicsWorld.SolverIterations"/>).</summary>
-    public int SolverIterations { get; set; } = 6;
+    public int SolverIterations
+    {
+        get => solverIterations;
+        set
+        {
+            Stir();
+            solverIterations = value;
+        }
+    }
 
     /// <summary>See <see cref="SolverIterations"/>.</summary>
-    public int SolverVelocityIterations { get; set; } = 1;
+    public int SolverVelocityIterations
+    {
+        get => solverVelocityIterations;
+        set
+        {
+            Stir();
+            solverVelocityIterations = value;
+        }
+    }
 
     /// <summary>Velocity of the centre of mass, m/s (ignored on a kinematic body).</summary>
     public Vector3 Velocity
@@ -137,6 +176,7 @@ public sealed partial class Rigidbody : Component, ISceneMember
         get => body is null ? pendingVelocity : body.Velocity;
         set
         {
+            Stir();
             if (body is null)
             {
                 pendingVelocity = value;
@@ -155,6 +195,7 @@ public sealed partial class Rigidbody : Component, ISceneMember
         get => body is null ? pendingAngularVelocity : body.AngularVelocity;
         set
         {
+            Stir();
             if (body is null)
             {
                 pendingAngularVelocity = value;
@@ -174,6 +215,7 @@ public sealed partial class Rigidbody : Component, ISceneMember
     /// <summary>Puts the body to sleep now: it stops and stays until something touches or wakes it.</summary>
     public void Sleep()
     {
+        Stir();
         if (body is null || isKinematic)
         {
             return;
@@ -183,7 +225,11 @@ public sealed partial class Rigidbody : Component, ISceneMember
         body.SetActivationState(false);
     }
 
-    public void WakeUp() => body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        Stir();
+        body?.SetActivationState(true);
+    }
 
     /// <summary>Velocity of a world point moving with the body, m/s.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
