@@ -27,6 +27,14 @@ public abstract partial class Behaviour
     /// is stopped, or this object is deactivated or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => App.Routines.Start(this, routine);
 
+    /// <summary>Starts a routine as <see cref="StartRoutine(IEnumerator)"/> does, in
+    /// <paramref name="kept"/> when that is a finished routine of this behaviour that the frame
+    /// loop has let go of (at the end of the frame it finished in), else in a new one; returns the
+    /// routine it runs in, to keep for the next start. A behaviour that starts the same routine
+    /// again and again (a count-up at each pickup) so makes no new routine object. Pass only a
+    /// routine nobody else holds: a stop through an old reference would stop the new run.</summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? kept) => App.Routines.Start(this, routine, kept);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)

@@ -42,6 +42,9 @@ public sealed class Routine : IAwaitable
 
     public bool IsDone => !IsRunning;
 
+    /// <summary>In the runner's list: it leaves only at the end of the frame it finished in.</summary>
+    internal bool Listed { get; set; }
+
     public void Stop() => IsRunning = false;
 
     internal bool WaitsForEndOfFrame => wait == WaitKind.EndOfFrame;
@@ -99,6 +102,22 @@ public sealed class Routine : IAwaitable
             SetWait(top.Current, time);
             return;
         }
+    }
+
+    /// <summary>Makes this finished routine a new one running <paramref name="body"/>, as a
+    /// routine object made for it would be.</summary>
+    internal Routine Restart(IEnumerator body)
+    {
+        outer?.Clear();
+        GiveBackStack();
+        top = body;
+        wait = WaitKind.NextFrame;
+        resumeAt = 0;
+        condition = null;
+        awaited = null;
+        yieldedFrame = 0;
+        IsRunning = true;
+        return this;
     }
 
     private void GiveBackStack()

@@ -9,10 +9,12 @@ internal sealed class RoutineRunner(App app)
 
     public int Count => routines.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator body)
+    /// <summary>Starts body in <paramref name="kept"/> when that is a finished routine of the same
+    /// owner that has left the list, else in a new routine object.</summary>
+    public Routine Start(Behaviour owner, IEnumerator body, Routine? kept = null)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var r = new Routine(owner, body);
+        var r = kept is { IsRunning: false, Listed: false } && kept.Owner == owner ? kept.Restart(body) : new Routine(owner, body);
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"routine of {owner} not started: its object is inactive or destroyed");
@@ -20,6 +22,7 @@ internal sealed class RoutineRunner(App app)
             return r;
         }
         routines.Add(r);
+        r.Listed = true;
         Resume(r);
         return r;
     }
@@ -50,8 +53,26 @@ internal sealed class RoutineRunner(App app)
         }
         if (endOfFrame)
         {
-            routines.RemoveAll(r => !r.IsRunning);
+            RemoveFinished();
         }
+    }
+
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning)
+            {
+                routines[kept++] = r;
+            }
+            else
+            {
+                r.Listed = false;
+            }
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     private void Resume(Routine r)
