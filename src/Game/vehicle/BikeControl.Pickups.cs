@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Physics;
@@ -38,9 +37,16 @@ public sealed partial class BikeControl
     /// <summary>The wait before a count-up, shared by every one.</summary>
     private static readonly WaitSeconds coinWait = Wait.Seconds(CoinDelay);
 
+    /// <summary>Count-ups two pickups close together have under way at once.</summary>
+    private const int CountUpsMadeAtOnce = 2;
+
     // The count-up's delayed calls, each made once: a method group makes a new delegate at every use.
     private Action coinsAnimCall = null!;
     private Action offTheCounterCall = null!;
+
+    // Each count-up's routine with its steps, started again once it is over: a pickup starts its
+    // count-up in one that is over, or in a new one beside those still under way.
+    private readonly List<CountUp> countUps = new(4);
 
     /// <summary>Inside the garage trigger with the door already closed.</summary>
     public bool openDoor;
@@ -50,13 +56,17 @@ public sealed partial class BikeControl
 
     /// <summary>Makes the count-up's delayed calls and looks up their methods, by which a cancel
     /// knows them: the first look-up of a method builds the runtime's reflection data, which would
-    /// otherwise happen at the first pickup's end.</summary>
+    /// otherwise happen at the first pickup's end. Makes the first count-ups' steps too.</summary>
     private void MakeCountUpCalls()
     {
         coinsAnimCall = CoinsAnim;
         offTheCounterCall = OffTheCounter;
         _ = coinsAnimCall.Method;
         _ = offTheCounterCall.Method;
+        for (var i = 0; i < CountUpsMadeAtOnce; i++)
+        {
+            countUps.Add(new CountUp(new WaitThen(coinWait, StartCoinsAnim)));
+        }
     }
 
     /// <summary>Runs after the physics step in which the vehicle entered a trigger.</summary>
@@ -73,13 +83,13 @@ public sealed partial class BikeControl
                 GameManager.coinsGet++;
                 gm.coinGetCounter.Text = pickupCounts[GameManager.coinsGet];
                 Invoke(offTheCounterCall, CounterShown);
-                StartRoutine(CoinCount());
+                StartCountUp();
                 break;
             case GiftBoxTag when gm is not null:
                 Log.Message("CoinCollected");
                 gm.GetBoxSoundTwo();
                 other.SceneObject.SetActive(false);
-                StartRoutine(CoinCount());
+                StartCountUp();
                 break;
             case BoosterTag when body is not null:
                 var v = body.Velocity;
@@ -111,11 +121,26 @@ public sealed partial class BikeControl
     /// <summary>Hides the pickup counter pop-up; each coin schedules its own.</summary>
     public void OffTheCounter() => GameManager.Instance?.coinTotalShowCounter.SetActive(false);
 
-    /// <summary>Counts a pickup's coins into the balance one by one after a short pause. Overlapping
-    /// count-ups share <see cref="a"/>, so the first to pass the end stops them all.</summary>
-    private IEnumerator CoinCount()
+    /// <summary>Counts a pickup's coins into the balance one by one after a short pause (a routine
+    /// of this behaviour: it stops with the others). Overlapping count-ups share <see cref="a"/>,
+    /// so the first to pass the end stops them all.</summary>
+    private void StartCountUp()
     {
-        yield return coinWait;
+        var i = 0;
+        while (i < countUps.Count && countUps[i].Run is { IsRunning: true })
+        {
+            i++;
+        }
+        if (i == countUps.Count)
+        {
+            countUps.Add(new CountUp(new WaitThen(coinWait, StartCoinsAnim)));
+        }
+        var countUp = countUps[i];
+        countUp.Run = StartRoutine(countUp.Steps.Restart(), countUp.Run);
+    }
+
+    private void StartCoinsAnim()
+    {
         a = 0;
         InvokeRepeating(coinsAnimCall, CoinStep, CoinStep);
     }
