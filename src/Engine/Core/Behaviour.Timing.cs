@@ -35,6 +35,11 @@ public abstract partial class Behaviour
     /// routine nobody else holds: a stop through an old reference would stop the new run.</summary>
     public Routine StartRoutine(IEnumerator routine, Routine? kept) => App.Routines.Start(this, routine, kept);
 
+    /// <summary>A routine object of this behaviour that has not run (it counts as over), to keep
+    /// for <see cref="StartRoutine(IEnumerator, Routine?)"/>: made with the behaviour, even the
+    /// first start then makes nothing in play.</summary>
+    public Routine MakeRoutine() => new(this);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)

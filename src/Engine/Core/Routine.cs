@@ -26,6 +26,14 @@ public sealed class Routine : IAwaitable
         top = body;
     }
 
+    // A routine that has not run yet, kept for a later start.
+    internal Routine(Behaviour owner)
+    {
+        Owner = owner;
+        top = null!;
+        IsRunning = false;
+    }
+
     private enum WaitKind
     {
         NextFrame,

@@ -65,7 +65,7 @@ public sealed partial class BikeControl
         _ = offTheCounterCall.Method;
         for (var i = 0; i < CountUpsMadeAtOnce; i++)
         {
-            countUps.Add(new CountUp(new WaitThen(coinWait, StartCoinsAnim)));
+            countUps.Add(new CountUp(new WaitThen(coinWait, StartCoinsAnim)) { Run = MakeRoutine() });
         }
     }
 

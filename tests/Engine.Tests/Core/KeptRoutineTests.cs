@@ -7,7 +7,7 @@ namespace ThrottleCity.Engine.Tests.Core;
 /// loop has let it go, and the steps of a wait-then-call that can be run again.</summary>
 public class KeptRoutineTests
 {
-    public static TheoryData<string> Endings => new() { "finished", "stopped while nested" };
+    public static TheoryData<string> Endings => new() { "finished", "stopped while nested", "made, never run" };
 
     public static TheoryData<string> NotYetFree => new() { "still running", "finished this frame", "another behaviour's" };
 
@@ -42,12 +42,12 @@ public class KeptRoutineTests
             t.Events.Add($"{name}-b{host.Time.FrameCount}");
         }
 
-        var kept = t.StartRoutine(Old());
+        var kept = ending == "made, never run" ? t.MakeRoutine() : t.StartRoutine(Old());
         if (ending == "finished")
         {
             host.Step(4);
         }
-        else
+        else if (ending == "stopped while nested")
         {
             host.Step();
             kept.Stop();
