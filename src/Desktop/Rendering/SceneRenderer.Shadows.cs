@@ -53,6 +53,8 @@ public sealed partial class SceneRenderer
         // Most of the box ahead of the camera, where the player looks.
         shadowMap.Place(light.SunDirection, eye + forward * (radius * 0.75f), radius);
         var box = shadowMap.Frustum;
+        var view = cam.GetFrustum();
+        var floor = LowestReceiver(cam);
 
         Raylib.BeginTextureMode(shadowMap.Target);
         Rlgl.ClearScreenBuffers();
@@ -64,10 +66,11 @@ public sealed partial class SceneRenderer
         Rlgl.SetCullFace(1);
         // Chunks of layers with a cull distance go with the pass that culls their objects, the
         // others and the moving casters with the plain one (depth only: the order changes nothing in the map).
-        DrawStaticCasters(cam, box, eye, depthCulled!, culled: true);
+        var sun = Vector3.Normalize(light.SunDirection);
+        DrawStaticCasters(cam, box, eye, depthCulled!, culled: true, view, sun, floor);
         depth!.Begin(eye);
-        DrawStaticCasters(cam, box, eye, depth, culled: false);
-        CollectShadowCasters(cam, world, box, eye);
+        DrawStaticCasters(cam, box, eye, depth, culled: false, view, sun, floor);
+        CollectShadowCasters(cam, world, box, eye, view, sun, floor);
         // Copies of one mesh go as one instanced draw after the single ones.
         var runStart = shadowDraws.Count;
         for (var i = 0; i < shadowDraws.Count;)
@@ -97,7 +100,7 @@ public sealed partial class SceneRenderer
 
     /// <summary>Draws the static chunks that cast shadows into the sun's box, those of layers with a
     /// cull distance (<paramref name="culled"/>, binding <paramref name="pass"/> for them) or the others.</summary>
-    private void DrawStaticCasters(Camera cam, in Frustum box, Vector3 eye, DepthPass pass, bool culled)
+    private void DrawStaticCasters(Camera cam, in Frustum box, Vector3 eye, DepthPass pass, bool culled, in Frustum view, Vector3 sun, float floor)
     {
         var batches = statics.Batches;
         var bound = !culled;
@@ -107,7 +110,7 @@ public sealed partial class SceneRenderer
             // The other group's chunks go before the box test: each chunk is looked at by both calls.
             var cull = cam.CullDistanceFor(b.Layer);
             if (cull < cam.FarClip != culled || !b.CastShadows || b.Material.Transparent || (cam.CullingMask & (1 << b.Layer)) == 0
-                || !box.Intersects(b.Bounds))
+                || !box.Intersects(b.Bounds) || !ShadowReach.CanLandIn(view, b.Bounds, sun, floor))
             {
                 continue;
             }
@@ -130,9 +133,10 @@ public sealed partial class SceneRenderer
         }
     }
 
-    /// <summary>The opaque parts of moving shadow casters in the sun's box and within their
-    /// layer's cull distance of the camera (far traffic casts no shadow), by mesh.</summary>
-    private void CollectShadowCasters(Camera cam, RenderWorld world, in Frustum box, Vector3 eye)
+    /// <summary>The opaque parts of moving shadow casters in the sun's box, within their layer's
+    /// cull distance of the camera (far traffic casts no shadow) and whose shadow can fall in the
+    /// camera's view, by mesh.</summary>
+    private void CollectShadowCasters(Camera cam, RenderWorld world, in Frustum box, Vector3 eye, in Frustum view, Vector3 sun, float floor)
     {
         shadowDraws.Clear();
         var list = world.Renderers;
@@ -141,7 +145,7 @@ public sealed partial class SceneRenderer
             var r = list[i];
             // The sun's box stands in for the camera's frustum: the mask and the layer's reach as the camera sees.
             if (r.Static || !r.CastShadows || r.Mesh is not { } mesh || mesh.VertexCount == 0
-                || !cam.Sees(box, r.FramePoseBounds, r.SceneObject.Layer, eye))
+                || !cam.Sees(box, r.FramePoseBounds, r.SceneObject.Layer, eye) || !ShadowReach.CanLandIn(view, r.FramePoseBounds, sun, floor))
             {
                 continue;
             }
@@ -156,6 +160,19 @@ public sealed partial class SceneRenderer
             }
         }
         shadowDraws.Sort(ByMesh);
+    }
+
+    /// <summary>The lowest point of anything the camera can draw with the sun's shadow on it: the
+    /// static chunks and the moving renderers in its view.</summary>
+    private float LowestReceiver(Camera cam)
+    {
+        var floor = statics.LowestY;
+        var list = cam.VisibleMovingRenderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            floor = MathF.Min(floor, list[i].FramePoseBounds.Min.Y);
+        }
+        return floor;
     }
 
     private int RunOfMesh(int start)

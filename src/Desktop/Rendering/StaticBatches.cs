@@ -55,6 +55,9 @@ internal sealed class StaticBatches : IDisposable
 
     public ListView<Member> Members => new(members);
 
+    /// <summary>The lowest point of any chunk (infinity without chunks).</summary>
+    public float LowestY { get; private set; } = float.PositiveInfinity;
+
     /// <summary>Builds of every cell.</summary>
     public int Rebuilds { get; private set; }
 
@@ -111,6 +114,7 @@ internal sealed class StaticBatches : IDisposable
         }
         members.RemoveAll(m => dirty.Contains(CellOf(m.Bounds)));
         Build(dirty);
+        LowestY = LowestOf(batches);
     }
 
     public void Rebuild(RenderWorld world)
@@ -124,6 +128,17 @@ internal sealed class StaticBatches : IDisposable
             Place(r);
         }
         Build(cellMembers.Keys);
+        LowestY = LowestOf(batches);
+    }
+
+    private static float LowestOf(List<Batch> list)
+    {
+        var lowest = float.PositiveInfinity;
+        foreach (var b in list)
+        {
+            lowest = MathF.Min(lowest, b.Bounds.Min.Y);
+        }
+        return lowest;
     }
 
     private bool BakedMaterialChanged()
@@ -226,6 +241,7 @@ internal sealed class StaticBatches : IDisposable
         memberCell.Clear();
         builtFor = null;
         builtVersion = -1;
+        LowestY = float.PositiveInfinity;
     }
 
     public void Dispose() => Clear();

@@ -153,6 +153,40 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
     }
 
     [WindowFact]
+    public void A_caster_behind_the_camera_throws_its_shadow_into_view_and_is_left_out_of_the_map_when_its_shadow_falls_away()
+    {
+        // A tall box 4 m behind the camera, out of its view, moving or static.
+        foreach (var isStatic in new[] { false, true })
+        {
+            MeshRenderer tower = null!;
+            var s = new RenderTestScene(scene =>
+            {
+                var b = new MeshBuilder();
+                b.AddBox(new Vector3(0, 4, 0), new Vector3(2, 8, 2), ColorRgba.White);
+                tower = RenderTestScene.AddRenderer(scene, "Tower", b.ToMesh("tower"), new Material(ColorRgba.White), new Vector3(0, 0, -14), isStatic);
+            }, unlitGround: false);
+            QualitySettings.Of(s.Host.App).SetLevel(3);
+            var settings = RenderSettings.Of(s.Host.Scene);
+            // The sun behind the tower: its shadow runs forwards, 16 m along the ground, under the camera and into view.
+            settings.SunDirection = Vector3.Normalize(new Vector3(0f, -0.5f, 1f));
+            var frame = Draw(s);
+            var shade = Brightness(At(frame, s.Camera, new Vector3(0, 0, -3)));
+            var open = Brightness(At(frame, s.Camera, new Vector3(-5, 0, -3)));
+            Assert.True(shade < open * 0.8f, $"static {isStatic}: shadowed {shade}, lit {open}");
+
+            // The sun in front: the shadow runs back, away from the view, and the map goes without the tower.
+            settings.SunDirection = Vector3.Normalize(new Vector3(0f, -0.5f, -1f));
+            Draw(s);
+            var with = (renderer.Stats.ShadowDrawCalls, renderer.Stats.ShadowVertices);
+            tower.Enabled = false;
+            Draw(s);
+            Assert.Equal(with, (renderer.Stats.ShadowDrawCalls, renderer.Stats.ShadowVertices));
+        }
+
+        static float Brightness(Color c) => c.R + c.G + c.B;
+    }
+
+    [WindowFact]
     public void Static_renderers_merge_into_a_few_draws_with_each_material_colour_kept()
     {
         var materials = new[] { new Material(ColorRgba.Red) { Unlit = true }, new Material(ColorRgba.Yellow) { Unlit = true }, new Material(ColorRgba.Cyan) { Unlit = true } };
