@@ -59,7 +59,7 @@ public sealed partial class ParticleSystem
         while (emitDebt >= 1f)
         {
             emitDebt -= 1f;
-            if (count < particles.Length)
+            if (HasRoom())
             {
                 // Born spread over the frame, so a fast rate does not come out in rings.
                 Spawn(emitDebt / EmissionRate);

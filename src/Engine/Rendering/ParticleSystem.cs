@@ -8,13 +8,17 @@ namespace ThrottleCity.Engine.Rendering;
 /// A particle effect simulated by the engine, so it behaves the same without a window: particles
 /// are emitted at <see cref="EmissionRate"/> a second while playing and emission is on, fly out
 /// along the object's forward axis within <see cref="ConeAngle"/>, fall with gravity and fade and
-/// grow over their lifetime. The particle store is made for <see cref="MaxParticles"/> when the
-/// system first comes to life, plays or emits, and goes back to be reused when the system is
-/// destroyed or has stopped with no particles left; simulating allocates nothing. Speeds m/s,
-/// sizes m, times s (game time). Main thread only.
+/// grow over their lifetime. The particle store is taken when the system first comes to life,
+/// plays or emits, with room for a few particles, and swapped for one twice the size as it fills,
+/// up to <see cref="MaxParticles"/> (a faint smoke needs a handful of its sixty); each store goes
+/// back to be reused when it is swapped, when the system is destroyed or when it has stopped with
+/// no particles left. Speeds m/s, sizes m, times s (game time). Main thread only.
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour, ISceneMember
 {
+    /// <summary>Room in a system's first store: sizes go up in powers of two from here.</summary>
+    private const int FirstStore = 8;
+
     [ThreadStatic]
     private static ScratchLists<ParticleSystem>? branchSystems;
 
@@ -88,15 +92,11 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
                 return;
             }
             capacity = n;
-            if (particles.Length == 0)
-            {
-                return;
-            }
-            var old = particles;
             count = Math.Min(count, n);
-            particles = ParticleStores.Rent(n);
-            Array.Copy(old, particles, count);
-            ParticleStores.Return(old);
+            if (particles.Length > StoreFor(n))
+            {
+                SwapStore(StoreFor(count));
+            }
         }
     }
 
@@ -131,7 +131,7 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
     public void Emit(int n)
     {
         MakeStore();
-        for (var i = 0; i < n && count < particles.Length; i++)
+        for (var i = 0; i < n && HasRoom(); i++)
         {
             Spawn();
         }
@@ -183,8 +183,37 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
     {
         if (particles.Length == 0 && !IsDestroyed)
         {
-            particles = ParticleStores.Rent(capacity);
+            particles = ParticleStores.Rent(StoreFor(0));
         }
+    }
+
+    /// <summary>Whether one more particle fits under <see cref="MaxParticles"/>, swapping a full
+    /// store for a bigger one. A system without a store (destroyed) has no room.</summary>
+    private bool HasRoom()
+    {
+        if (count < particles.Length)
+        {
+            return count < capacity;
+        }
+        if (count >= capacity || particles.Length == 0)
+        {
+            return false;
+        }
+        SwapStore(StoreFor(count + 1));
+        return true;
+    }
+
+    /// <summary>The store size that holds <paramref name="n"/> particles: the power of two at or
+    /// above it, at least <see cref="FirstStore"/>, at most the one that holds the capacity.</summary>
+    private int StoreFor(int n) =>
+        (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)Math.Max(n, FirstStore)), BitOperations.RoundUpToPowerOf2((uint)capacity));
+
+    private void SwapStore(int size)
+    {
+        var old = particles;
+        particles = ParticleStores.Rent(size);
+        Array.Copy(old, particles, count);
+        ParticleStores.Return(old);
     }
 
     private void PlaySelf()

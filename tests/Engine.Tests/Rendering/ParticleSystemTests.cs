@@ -139,6 +139,28 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_filling_system_keeps_every_particle_in_order_up_to_its_capacity()
+    {
+        var (_, ps) = Make(p =>
+        {
+            p.EmissionRate = 0f;
+            p.EmitRadius = 1f;
+            p.StartLifetime = 10f;
+            p.MaxParticles = 50;
+        });
+        var emitted = new List<Particle>();
+        for (var i = 0; i < 60; i++)
+        {
+            ps.Emit(1);
+            if (i < 50)
+            {
+                emitted.Add(ps.Particles[^1]);
+            }
+            Assert.Equal(emitted, ps.Particles.ToArray());
+        }
+    }
+
+    [Fact]
     public void A_destroyed_system_gives_its_store_to_the_next_one_and_keeps_nothing_of_it()
     {
         var (host, lit) = Make(p => p.EmissionRate = 0f);
