@@ -17,6 +17,12 @@ public partial class AICarHandler
     /// <summary>The wait before a way back, shared by every try.</summary>
     private static readonly WaitSeconds RejoinWait = Wait.Seconds(RejoinDelay);
 
+    /// <summary>Ways back made with the car: two, for a car knocked again as soon as it is back on
+    /// its lane, while its last way back is still being worked out.</summary>
+    private const int KeptWayBacks = 2;
+
+    private readonly List<KeptWayBack> wayBacks = new(KeptWayBacks);
+
     /// <summary>Leaves the lane as the manager's action when hit says; a wreck stays where it is.</summary>
     public void DetachVehicleFromRails()
     {
@@ -48,7 +54,7 @@ public partial class AICarHandler
                     PathData.CurPathId = 0;
                 }
                 LeaveLane();
-                StartRoutine(InitialRejoinPathDelay());
+                StartWayBack();
                 return;
             default:
                 Log.Error("This TrafficLaneManager action when hit does is not setup on how to handle a collision!");
@@ -58,14 +64,7 @@ public partial class AICarHandler
 
     /// <summary>Waits a moment after the knock, then works out the way back, in this routine: in a
     /// routine of its own (<see cref="GenerateRejoinPath"/>) it was one more object a knock.</summary>
-    public IEnumerator InitialRejoinPathDelay()
-    {
-        yield return RejoinWait;
-        if (SelfVehicleData is { } data)
-        {
-            yield return GeneratePath(data.LastTargetPosition);
-        }
-    }
+    public IEnumerator InitialRejoinPathDelay() => WayBack(default, afterKnock: true, kept: null);
 
     /// <summary>Works out a way back to where the vehicle would be on its lane now.</summary>
     public void GenerateRejoinPath()
@@ -82,88 +81,162 @@ public partial class AICarHandler
     /// and, while the vehicle is still off its lane, tries again towards the lane's moving point.
     /// Any failed query of the path's ends leaves the earlier waypoints as they were and ends it.
     /// </summary>
-    public IEnumerator GeneratePath(Vector3 Destination)
+    public IEnumerator GeneratePath(Vector3 Destination) => WayBack(Destination, afterKnock: false, kept: null);
+
+    /// <summary>Makes the car's kept ways back when it is set up, so a knock makes no routine and
+    /// body of its own.</summary>
+    private void MakeWayBacks()
     {
-        // A try that leaves the vehicle still off its lane is followed by the next in this routine,
-        // as a routine started anew would be, in the same frame and without a new routine.
+        while (wayBacks.Count < KeptWayBacks)
+        {
+            wayBacks.Add(NewWayBack());
+        }
+    }
+
+    private KeptWayBack NewWayBack()
+    {
+        var kept = new KeptWayBack(MakeRoutine());
+        kept.Body = WayBack(default, afterKnock: true, kept);
+        return kept;
+    }
+
+    /// <summary>The way back after a knock, in a kept one that is over, as a routine started now
+    /// would run; when each is under way (or was stopped with the object), in a new one, kept too.</summary>
+    private void StartWayBack()
+    {
+        KeptWayBack? free = null;
+        for (var i = wayBacks.Count - 1; i >= 0; i--)
+        {
+            var w = wayBacks[i];
+            if (w.Over)
+            {
+                free = w;
+            }
+            else if (w.Routine.IsDone)
+            {
+                // Stopped part-way, with the object: its body cannot go on as a new one.
+                wayBacks.RemoveAt(i);
+            }
+        }
+        if (free is null)
+        {
+            free = NewWayBack();
+            wayBacks.Add(free);
+        }
+        free.Over = false;
+        free.Routine = StartRoutine(free.Body, free.Routine);
+    }
+
+    /// <summary>
+    /// The tries at a way back (see <see cref="GeneratePath"/>); <paramref name="afterKnock"/> waits
+    /// first and aims at where the lane's point is then. A <paramref name="kept"/> way back does not
+    /// end: when over it stops its routine and waits there, and when started again goes on as after
+    /// a new knock, with nothing carried over but the kept lists.
+    /// </summary>
+    private IEnumerator WayBack(Vector3 Destination, bool afterKnock, KeptWayBack? kept)
+    {
         while (true)
         {
-            var physics = PhysicsWorld.Of(Scene);
-            var mesh = NavigationSystem.For(Scene);
-            if (mesh is null || !GroundOnMesh(physics, mesh, Transform.Position, out var start))
+            var tries = true;
+            if (afterKnock)
             {
-                yield break;
-            }
-            yield return null;
-            if (!GroundOnMesh(physics, mesh, Destination, out var end))
-            {
-                yield break;
-            }
-            yield return null;
-            var scratch = RejoinScratch.Rent();
-            try
-            {
-                var temp = scratch.Path;
-                if (!mesh.CalculatePath(start, end, temp) || temp.Corners.Count == 0)
+                yield return RejoinWait;
+                tries = SelfVehicleData is not null;
+                if (SelfVehicleData is { } knocked)
                 {
-                    yield break;
+                    Destination = knocked.LastTargetPosition;
+                }
+            }
+            // A try that leaves the vehicle still off its lane is followed by the next in this routine,
+            // as a routine started anew would be, in the same frame and without a new routine.
+            while (tries)
+            {
+                var physics = PhysicsWorld.Of(Scene);
+                var mesh = NavigationSystem.For(Scene);
+                if (mesh is null || !GroundOnMesh(physics, mesh, Transform.Position, out var start))
+                {
+                    break;
                 }
                 yield return null;
-
-                // The resampling and the lane placing run as loops of this routine, not as routines of
-                // their own that a knocked car's every try made anew; their frames are the same.
-                var FinalPaths = scratch.Resampled;
-                var road = Lanes?.RoadLayer ?? 0;
-                var samples = new ResampleWalk(temp.Corners);
-                while (samples.Next(out var sample))
+                if (!GroundOnMesh(physics, mesh, Destination, out var end))
                 {
-                    AddResampledPoint(physics, mesh, road, sample, ref samples.LastY, FinalPaths);
-                    yield return null;
+                    break;
                 }
-                var PathTempStorage = scratch.InLanes;
-                for (var p = 0; p < FinalPaths.Count; p++)
+                yield return null;
+                var scratch = RejoinScratch.Rent();
+                try
                 {
-                    if (!NearestKerb(mesh, FinalPaths[p], PathTempStorage, out var kerb))
+                    var temp = scratch.Path;
+                    if (!mesh.CalculatePath(start, end, temp) || temp.Corners.Count == 0)
                     {
-                        continue;
-                    }
-                    for (var k = 0; k < EdgeProbeCount; k++)
-                    {
-                        ProbeBeyondKerb(physics, mesh, ref kerb, k);
-                        yield return null;
-                    }
-                    if (LanePoint(mesh, kerb, out var lane))
-                    {
-                        PathTempStorage.Add(lane);
-                        yield return null;
+                        break;
                     }
                     yield return null;
-                }
-                if (physics.Raycast(Destination + Vector3.UnitY * 3f, -Vector3.UnitY, out var final, 50f))
-                {
-                    PathTempStorage.Add(final.Point);
-                }
-                else
-                {
-                    Log.Error("Failed to raycast final point. Final point not added to path list!");
-                }
 
-                DropPassedPoints(PathTempStorage);
-                PathData.GeneratedPath.Clear();
-                PathData.GeneratedPath.AddRange(PathTempStorage);
-                PathData.HasPathGenerated = true;
-                PathData.CurPathId = 0;
-                PathData.Path = null;
+                    // The resampling and the lane placing run as loops of this routine, not as routines of
+                    // their own that a knocked car's every try made anew; their frames are the same.
+                    var FinalPaths = scratch.Resampled;
+                    var road = Lanes?.RoadLayer ?? 0;
+                    var samples = new ResampleWalk(temp.Corners);
+                    while (samples.Next(out var sample))
+                    {
+                        AddResampledPoint(physics, mesh, road, sample, ref samples.LastY, FinalPaths);
+                        yield return null;
+                    }
+                    var PathTempStorage = scratch.InLanes;
+                    for (var p = 0; p < FinalPaths.Count; p++)
+                    {
+                        if (!NearestKerb(mesh, FinalPaths[p], PathTempStorage, out var kerb))
+                        {
+                            continue;
+                        }
+                        for (var k = 0; k < EdgeProbeCount; k++)
+                        {
+                            ProbeBeyondKerb(physics, mesh, ref kerb, k);
+                            yield return null;
+                        }
+                        if (LanePoint(mesh, kerb, out var lane))
+                        {
+                            PathTempStorage.Add(lane);
+                            yield return null;
+                        }
+                        yield return null;
+                    }
+                    if (physics.Raycast(Destination + Vector3.UnitY * 3f, -Vector3.UnitY, out var final, 50f))
+                    {
+                        PathTempStorage.Add(final.Point);
+                    }
+                    else
+                    {
+                        Log.Error("Failed to raycast final point. Final point not added to path list!");
+                    }
+
+                    DropPassedPoints(PathTempStorage);
+                    PathData.GeneratedPath.Clear();
+                    PathData.GeneratedPath.AddRange(PathTempStorage);
+                    PathData.HasPathGenerated = true;
+                    PathData.CurPathId = 0;
+                    PathData.Path = null;
+                }
+                finally
+                {
+                    RejoinScratch.Return(scratch);
+                }
+                if (SelfVehicleData is not { IsOnRoad: false } data || IsDestroyed)
+                {
+                    break;
+                }
+                Destination = data.LastTargetPosition;
             }
-            finally
-            {
-                RejoinScratch.Return(scratch);
-            }
-            if (SelfVehicleData is not { IsOnRoad: false } data || IsDestroyed)
+            if (kept is null)
             {
                 yield break;
             }
-            Destination = data.LastTargetPosition;
+            // Over: the routine ends here, in the step a routine running to its end would, and the
+            // next start of this body goes on from this wait.
+            kept.Over = true;
+            kept.Routine.Stop();
+            yield return null;
         }
     }
 

@@ -120,6 +120,7 @@ public partial class AICarHandler : Behaviour
         {
             VehicleBodyMaterials = [.. VehicleBodyRenderer.Materials];
         }
+        MakeWayBacks();
         UpdateVehicleStatus();
     }
 

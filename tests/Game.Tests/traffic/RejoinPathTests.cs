@@ -179,6 +179,73 @@ public class RejoinPathTests
     }
 
     [Fact]
+    public void Each_knock_waits_its_own_2_s_and_drives_back_to_where_its_lane_point_is_then()
+    {
+        var road = new Road();
+        var car = road.Car;
+        car.Manager!.TrafficActionWhenHit = ActionWhenHit.SmartAIDynamicallyRejoin;
+        var data = new VehicleTrafficData(car.SceneObject, [], null, car.GetComponent<Rigidbody>()!, car) { IsOnRoad = true };
+        car.SelfVehicleData = data;
+        foreach (var z in new[] { 60f, 100f, 30f })
+        {
+            road.Host.Step(17);
+            data.LastTargetPosition = new Vector3(2.5f, 0f, z);
+            var knockedAt = road.Host.Time.GameTime;
+            car.DetachVehicleFromRails();
+            Assert.False(data.IsOnRoad);
+            // Back on its lane at once: this way back is its last.
+            data.IsOnRoad = true;
+            Assert.True(road.Host.RunUntil(() => car.PathData.HasPathGenerated, 5f));
+            Assert.InRange(road.Host.Time.GameTime - knockedAt, AICarHandler.RejoinDelay, AICarHandler.RejoinDelay + 2f);
+            Near(new Vector3(2.5f, 0f, z), car.PathData.GeneratedPath[^1]);
+        }
+    }
+
+    [Fact]
+    public void A_knock_while_the_last_way_back_still_waits_gets_a_way_back_of_its_own_beside_it()
+    {
+        var road = new Road();
+        var car = road.Car;
+        car.Manager!.TrafficActionWhenHit = ActionWhenHit.SmartAIDynamicallyRejoin;
+        var data = new VehicleTrafficData(car.SceneObject, [], null, car.GetComponent<Rigidbody>()!, car)
+        {
+            IsOnRoad = true,
+            LastTargetPosition = new Vector3(2.5f, 0f, 60f),
+        };
+        car.SelfVehicleData = data;
+        var took = new List<float>();
+        foreach (var knockAfter in new[] { 0f, 1f })
+        {
+            road.Host.Advance(knockAfter);
+            var knockedAt = road.Host.Time.GameTime;
+            car.DetachVehicleFromRails();
+            data.IsOnRoad = true;
+            took.Add(knockedAt);
+        }
+        // Each is published as long after its own knock as a way back alone would be.
+        for (var i = 0; i < 2; i++)
+        {
+            car.PathData.HasPathGenerated = false;
+            Assert.True(road.Host.RunUntil(() => car.PathData.HasPathGenerated, 5f));
+            took[i] = road.Host.Time.GameTime - took[i];
+            Near(new Vector3(2.5f, 0f, 60f), car.PathData.GeneratedPath[^1]);
+        }
+        var alone = new Road();
+        var single = new VehicleTrafficData(alone.Car.SceneObject, [], null, alone.Car.GetComponent<Rigidbody>()!, alone.Car)
+        {
+            IsOnRoad = false,
+            LastTargetPosition = new Vector3(2.5f, 0f, 60f),
+        };
+        alone.Car.SelfVehicleData = single;
+        var start = alone.Host.Time.GameTime;
+        alone.Car.StartRoutine(alone.Car.InitialRejoinPathDelay());
+        single.IsOnRoad = true;
+        Assert.True(alone.Host.RunUntil(() => alone.Car.PathData.HasPathGenerated, 5f));
+        var expected = alone.Host.Time.GameTime - start;
+        Assert.All(took, t => Assert.Equal(expected, t, 0.03f));
+    }
+
+    [Fact]
     public void Without_ground_beyond_the_kerb_no_lane_point_is_made_and_each_missed_probe_is_logged()
     {
         var road = new Road(pavements: false);
