@@ -209,7 +209,15 @@ public abstract partial class Collider : Behaviour, ISceneMember
     private SpareKey spareKey;
     private SpareKey builtKey;
 
-    private readonly record struct SpareKey(Vector3 Scale, Vector3 Translation, Quaternion Rotation);
+    private readonly record struct SpareKey(Vector3 Scale, Vector3 Translation, Quaternion Rotation)
+    {
+        // The same test the record's own would make, without the runtime's equality comparers,
+        // which are made at their first use: the first prop knocked off its place in play made them.
+        public bool Equals(SpareKey other) =>
+            Scale.Equals(other.Scale) && Translation.Equals(other.Translation) && Rotation.Equals(other.Rotation);
+
+        public override int GetHashCode() => HashCode.Combine(Scale, Translation, Rotation);
+    }
 
     /// <summary>Just taken off its body: keeps the shape for a return, when it is the one
     /// <see cref="BuildShapes"/> made and it came off a live body.</summary>
