@@ -7,10 +7,10 @@ namespace ThrottleCity.Engine.Physics;
 /// reached before allocates nothing. Filled afresh for each pass (<see cref="Clear"/> empties only
 /// the lists that were used). Filled on the main thread; while it is not, any thread may read it.
 /// </summary>
-internal sealed class ColumnBuckets(int count)
+internal sealed class ColumnBuckets(int count, int bucketRoom = ColumnBuckets.BucketRoom)
 {
-    /// <summary>Room each bucket's list starts with: a bucket seldom holds more.</summary>
-    private const int BucketRoom = 4;
+    /// <summary>Room each bucket's list starts with unless told: a bucket seldom holds more.</summary>
+    public const int BucketRoom = 4;
 
     private readonly List<int>?[] buckets = new List<int>?[count];
     private readonly List<List<int>> used = [];
@@ -31,7 +31,7 @@ internal sealed class ColumnBuckets(int count)
         {
             for (var i = 0; i < buckets.Length; i++)
             {
-                buckets[i] = new List<int>(BucketRoom);
+                buckets[i] = new List<int>(bucketRoom);
             }
             made = true;
         }

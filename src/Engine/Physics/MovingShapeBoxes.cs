@@ -16,7 +16,9 @@ internal sealed class MovingShapeBoxes
     /// <summary>A box covering more columns than this is answered "maybe" without a look.</summary>
     private const int MaxColumns = 64;
 
-    private readonly ColumnBuckets cells = new(1024);
+    // The bike's shapes share a column with the cars' round it: a bucket's list that grew past
+    // four did so in play.
+    private readonly ColumnBuckets cells = new(1024, bucketRoom: 16);
     private readonly List<JBoundingBox> boxes = [];
 
     /// <summary>Boxes of every shape of the bodies that collide, at their poses now.</summary>

@@ -7,7 +7,8 @@ namespace ThrottleCity.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> triggers = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    // Room for the shapes near a trigger in a crowd: the list grew in play as the bike met more at once.
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
     // Room for the overlaps of a busy moment (a long ride saw at most 5 at once): the tables grew
     // a step at a time in play.
     private Dictionary<long, TriggerPair> overlaps = new(32);
