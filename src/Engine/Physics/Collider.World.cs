@@ -50,7 +50,15 @@ public abstract partial class Collider
         World = w;
         Owner = rb;
         TriggerShape = CreatePrimitive(Transform.LossyScale);
+        if (rb is null)
+        {
+            triggerMoved ??= () => World?.StandingTriggerMoved();
+            Transform.Moved += triggerMoved;
+        }
     }
+
+    /// <summary>Tells the world when a trigger on no body moves (its transform or one above it).</summary>
+    private Action? triggerMoved;
 
     /// <summary>Follows a moved static collider (static bodies have no velocity: it jumps).</summary>
     internal void SyncStaticPose()
@@ -79,6 +87,10 @@ public abstract partial class Collider
         else if (TriggerShape is null && Owner is not null)
         {
             KeepSpare(Owner.RemoveCollider(this));
+        }
+        else if (TriggerShape is not null && Owner is null)
+        {
+            Transform.Moved -= triggerMoved;
         }
         foreach (var s in Shapes)
         {

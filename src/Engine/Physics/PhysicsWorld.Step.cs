@@ -212,6 +212,7 @@ public sealed partial class PhysicsWorld
         {
             c.AttachTrigger(this, rb);
             triggers.Add(c);
+            standing.Refile();
         }
         else if (rb is not null)
         {
@@ -229,6 +230,7 @@ public sealed partial class PhysicsWorld
         if (c.IsTrigger && c.IsAttached)
         {
             triggers.Remove(c);
+            standing.Refile();
         }
         ForgetContacts(c);
         c.DetachFromWorld(this);

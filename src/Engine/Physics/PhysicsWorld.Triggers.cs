@@ -14,6 +14,15 @@ public sealed partial class PhysicsWorld
     private Dictionary<long, TriggerPair> overlaps = new(32);
     private Dictionary<long, TriggerPair> nextOverlaps = new(32);
     private readonly MovingShapeBoxes movingBoxes = new();
+    private readonly StandingTriggers standing = new();
+    private readonly List<int> nearTriggers = [];
+
+    /// <summary>Asks every trigger every step instead of only those a moving shape may touch (for
+    /// tests that compare the two).</summary>
+    internal bool AskEveryTrigger { get; set; }
+
+    /// <summary>A trigger on no body moved: the triggers are filed again before the next look.</summary>
+    internal void StandingTriggerMoved() => standing.Refile();
 
     /// <summary>Attached trigger volumes (for tests and profiling).</summary>
     internal int TriggerCount => triggers.Count;
@@ -30,10 +39,22 @@ public sealed partial class PhysicsWorld
         if (triggers.Count > 0)
         {
             movingBoxes.Fill(AwakeBodies());
-        }
-        for (var i = 0; i < triggers.Count; i++)
-        {
-            FindOverlaps(triggers[i]);
+            if (AskEveryTrigger)
+            {
+                for (var i = 0; i < triggers.Count; i++)
+                {
+                    FindOverlaps(triggers[i]);
+                }
+            }
+            else
+            {
+                // Only the triggers a moving shape may touch, in the order of the list.
+                standing.Candidates(triggers, movingBoxes, nearTriggers);
+                for (var i = 0; i < nearTriggers.Count; i++)
+                {
+                    FindOverlaps(triggers[nearTriggers[i]]);
+                }
+            }
         }
         foreach (var (key, pair) in nextOverlaps)
         {
@@ -63,11 +84,6 @@ public sealed partial class PhysicsWorld
         JVector pos = p;
         JQuaternion ori = q;
         trigger.TriggerBox.Get(shape, ori, pos, out var box);
-        // A trigger on no body meets only bodies' shapes: with none near, the query finds nothing to test.
-        if (trigger.Owner is null && !movingBoxes.MayTouch(box))
-        {
-            return;
-        }
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
         for (var i = 0; i < candidates.Count; i++)
