@@ -144,7 +144,9 @@ public sealed partial class SceneRenderer
         {
             var r = list[i];
             // The sun's box stands in for the camera's frustum: the mask and the layer's reach as the camera sees.
+            // A part whose pose the visibility pass left out is tested by its body's sphere first.
             if (r.Static || !r.CastShadows || r.Mesh is not { } mesh || mesh.VertexCount == 0
+                || (r.PoseLeftOut && !cam.MaySee(box, r.LeftOutSphere.Center, r.LeftOutSphere.Radius, r.SceneObject.Layer, eye))
                 || !cam.Sees(box, r.FramePoseBounds, r.SceneObject.Layer, eye) || !ShadowReach.CanLandIn(view, r.FramePoseBounds, sun, floor))
             {
                 continue;

@@ -27,6 +27,7 @@ public sealed partial class Transform
         set
         {
             localPosition = value;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -37,6 +38,7 @@ public sealed partial class Transform
         set
         {
             localRotation = Normalized(value);
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -47,6 +49,7 @@ public sealed partial class Transform
         set
         {
             localScale = value;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -90,6 +93,9 @@ public sealed partial class Transform
     /// <summary>Bumped whenever this transform's world pose may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped whenever this transform's own pose against its parent is set (not when one above moves).</summary>
+    internal int LocalVersion { get; private set; }
+
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
 
     public Vector3 InverseTransformPoint(Vector3 world)
@@ -112,6 +118,7 @@ public sealed partial class Transform
     {
         localPosition = LocalPointOf(position);
         localRotation = Normalized(LocalRotationOf(rotation));
+        LocalVersion++;
         MarkDirty();
     }
 

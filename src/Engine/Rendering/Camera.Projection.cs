@@ -85,6 +85,17 @@ public sealed partial class Camera
     /// <summary>True when a renderer with these world bounds on <paramref name="layer"/> is drawn:
     /// the layer is in the mask, the box touches the view volume and its nearest point is within
     /// the layer's cull distance.</summary>
+    /// <summary>False only when <see cref="Sees"/> is false for every box within <paramref name="radius"/>
+    /// of <paramref name="center"/>; true for NaNs.</summary>
+    public bool MaySee(in Frustum frustum, Vector3 center, float radius, int layer, Vector3 cameraPosition)
+    {
+        if ((CullingMask & (1 << layer)) == 0 || Vector3.Distance(center, cameraPosition) - radius > CullDistanceFor(layer))
+        {
+            return false;
+        }
+        return frustum.MayTouch(center, radius);
+    }
+
     public bool Sees(in Frustum frustum, Bounds bounds, int layer, Vector3 cameraPosition)
     {
         if ((CullingMask & (1 << layer)) == 0)

@@ -10,6 +10,7 @@ namespace ThrottleCity.Engine.Rendering;
 internal sealed class CameraView
 {
     private readonly float[] reachSquared = new float[Layers.Count];
+    private readonly float[] reach = new float[Layers.Count];
     private Frustum frustum;
     private int mask;
 
@@ -25,11 +26,23 @@ internal sealed class CameraView
         for (var layer = 0; layer < reachSquared.Length; layer++)
         {
             var d = cam.CullDistanceFor(layer);
+            reach[layer] = d;
             reachSquared[layer] = d * d;
         }
     }
 
     public bool Sees(in Bounds bounds, int layer) => SeesInFrustum(bounds, layer) && frustum.Intersects(bounds);
+
+    /// <summary>False only when nothing on <paramref name="layer"/> within <paramref name="radius"/>
+    /// of <paramref name="center"/> can be seen (<see cref="Sees"/>); true for NaNs.</summary>
+    public bool MaySee(Vector3 center, float radius, int layer)
+    {
+        if ((mask & (1 << layer)) == 0 || Vector3.Distance(center, Eye) - radius > reach[layer])
+        {
+            return false;
+        }
+        return frustum.MayTouch(center, radius);
+    }
 
     /// <summary><see cref="Sees"/> for bounds already known to be in the frustum: the mask and the layer's reach.</summary>
     public bool SeesInFrustum(in Bounds bounds, int layer)

@@ -35,6 +35,13 @@ public readonly struct Frustum
     public bool Intersects(Bounds b) =>
         Inside(left, b) && Inside(right, b) && Inside(bottom, b) && Inside(top, b) && Inside(near, b) && Inside(far, b);
 
+    /// <summary>False only when the sphere lies wholly outside one plane; true for a NaN centre or radius.</summary>
+    public bool MayTouch(Vector3 center, float radius) =>
+        !(Outside(left, center, radius) || Outside(right, center, radius) || Outside(bottom, center, radius)
+            || Outside(top, center, radius) || Outside(near, center, radius) || Outside(far, center, radius));
+
+    private static bool Outside(Plane p, Vector3 center, float radius) => Vector3.Dot(p.Normal, center) + p.D < -radius;
+
     private static bool Inside(Plane p, Bounds b)
     {
         var r = b.Extents.X * MathF.Abs(p.Normal.X) + b.Extents.Y * MathF.Abs(p.Normal.Y) + b.Extents.Z * MathF.Abs(p.Normal.Z);

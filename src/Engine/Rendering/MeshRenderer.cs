@@ -11,7 +11,7 @@ namespace ThrottleCity.Engine.Rendering;
 /// they must not move (moving one makes the renderer rebuild its batches). <see cref="IsVisible"/>
 /// is set by the renderer after each drawn frame: true when some camera drew it.
 /// </summary>
-public sealed class MeshRenderer : Behaviour, ISceneMember
+public sealed partial class MeshRenderer : Behaviour, ISceneMember
 {
     private Mesh? mesh;
     private Material[] materials = [];
@@ -30,11 +30,6 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
     /// <summary>Set during the frame's visibility pass by any camera that sees this renderer.</summary>
     internal bool SeenThisFrame;
 
-    /// <summary>The pose the frame's visibility pass found for a moving renderer (to draw with).</summary>
-    public Matrix4x4 FramePose { get; internal set; } = Matrix4x4.Identity;
-
-    /// <summary>Its world bounds at <see cref="FramePose"/>.</summary>
-    public Bounds FramePoseBounds { get; internal set; }
 
     /// <summary>A static renderer's column in the culling grid.</summary>
     internal CullGrid.Cell? GridCell;
@@ -191,16 +186,17 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
     /// </summary>
     internal Bounds TakeFramePose()
     {
+        poseLeft = false;
         RenderPose.Refresh(Transform, ref poseSource);
         if (poseSource.Stamp != framePoseStamp || mesh != frameMesh || (mesh is not null && !SameBits(mesh.Bounds, frameMeshBounds)))
         {
-            FramePose = poseSource.Matrix;
-            FramePoseBounds = WorldBounds(FramePose);
+            framePose = poseSource.Matrix;
+            framePoseBounds = WorldBounds(framePose);
             framePoseStamp = poseSource.Stamp;
             frameMesh = mesh;
             frameMeshBounds = mesh?.Bounds ?? default;
         }
-        return FramePoseBounds;
+        return framePoseBounds;
     }
 
     private static bool SameBits(Bounds a, Bounds b) =>
@@ -228,6 +224,8 @@ public sealed class MeshRenderer : Behaviour, ISceneMember
 
     private void Register()
     {
+        // A pose left out while it was away is no one's business now: the last one taken stands.
+        poseLeft = false;
         world!.Add(this);
         WatchMoves(isStatic);
     }

@@ -45,13 +45,7 @@ public static partial class RenderPose
     /// <summary>Brings <see cref="SourceCache.Matrix"/> up to date, as <see cref="Matrix(Transform, ref SourceCache)"/> does.</summary>
     internal static void Refresh(Transform t, ref SourceCache cache)
     {
-        var version = StructureVersion.Current;
-        if (cache.Version != version)
-        {
-            (cache.Anchor, cache.Source) = NearestSource(t);
-            cache.Version = version;
-            cache.HasMatrix = false;
-        }
+        FindSource(t, ref cache);
         var source = cache.Source;
         var fromSource = cache.Anchor is not null && source is not null && source.HasInterpolatedPose;
         Vector3 position = default;
@@ -73,6 +67,18 @@ public static partial class RenderPose
         cache.FromSource = fromSource;
         cache.SourcePosition = position;
         cache.SourceRotation = rotation;
+    }
+
+    /// <summary>Brings <see cref="SourceCache.Anchor"/> and <see cref="SourceCache.Source"/> up to date.</summary>
+    internal static void FindSource(Transform t, ref SourceCache cache)
+    {
+        var version = StructureVersion.Current;
+        if (cache.Version != version)
+        {
+            (cache.Anchor, cache.Source) = NearestSource(t);
+            cache.Version = version;
+            cache.HasMatrix = false;
+        }
     }
 
     public static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 position) =>

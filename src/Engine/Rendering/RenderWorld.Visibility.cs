@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 
@@ -24,6 +25,24 @@ public sealed partial class RenderWorld
     private Bounds[] frameBounds = [];
     private int[] frameLayers = [];
 
+    /// <summary>The cameras' views of this pass, and the passes so far.</summary>
+    private readonly List<CameraView> views = [];
+    private int passes;
+
+    /// <summary>The sphere of everything drawn under each pose source's anchor.</summary>
+    private readonly ConditionalWeakTable<Transform, MoverBound> movers = [];
+
+    /// <summary>The shared sphere of the renderers under <paramref name="anchor"/>'s pose source.</summary>
+    internal MoverBound MoverOf(Transform anchor, IPoseSource source)
+    {
+        if (!movers.TryGetValue(anchor, out var m) || m.Source != source)
+        {
+            m = new MoverBound(anchor, source);
+            movers.AddOrUpdate(anchor, m);
+        }
+        return m;
+    }
+
     /// <summary>The layer of a renderer without anything to draw.</summary>
     private const int NotDrawn = -1;
 
@@ -47,11 +66,26 @@ public sealed partial class RenderWorld
             frameBounds = new Bounds[size];
             frameLayers = new int[size];
         }
-        // Poses, boxes and layers once, side by side, so each camera's test reads only these.
+        views.Clear();
+        for (var c = 0; c < cameras.Count; c++)
+        {
+            var cam = cameras[c];
+            cam.View.Take(cam);
+            views.Add(cam.View);
+        }
+        var pass = ++passes;
+        // Poses, boxes and layers once, side by side, so each camera's test reads only these; the
+        // parts of a body no camera can see or reach are left out before their poses are worked out.
         for (var i = 0; i < moving.Count; i++)
         {
             var r = moving[i];
+            if (r.LeaveOut(this, pass, views))
+            {
+                frameLayers[i] = NotDrawn;
+                continue;
+            }
             frameBounds[i] = r.TakeFramePose();
+            r.KeepReach(pass);
             frameLayers[i] = r.Mesh is { VertexCount: > 0 } ? r.SceneObject.Layer : NotDrawn;
         }
         for (var c = 0; c < cameras.Count; c++)
@@ -60,7 +94,6 @@ public sealed partial class RenderWorld
             var seen = cam.SeenMoving;
             seen.Clear();
             var view = cam.View;
-            view.Take(cam);
             for (var i = 0; i < moving.Count; i++)
             {
                 var layer = frameLayers[i];
