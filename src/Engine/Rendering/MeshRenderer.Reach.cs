@@ -13,6 +13,9 @@ public sealed partial class MeshRenderer
     /// <summary>The sphere of the body this renderer moves with, and what its distance in it was
     /// worked out from: the sphere's epoch, the local poses in between, the mesh and its bounds.</summary>
     private MoverBound? mover;
+
+    /// <summary>This renderer's own sphere, for when nothing above it is a pose source.</summary>
+    private MoverBound? ownBound;
     private int moverVersion;
     private bool reachKept;
     private int reachEpoch;
@@ -58,8 +61,8 @@ public sealed partial class MeshRenderer
     }
 
     /// <summary>
-    /// True (and the pose left for later) when the renderer moves with a blended body whose sphere,
-    /// at the body's centre for this pass, no camera in <paramref name="views"/> can see;
+    /// True (and the pose left for later) when the renderer moves with a blended body (or alone) whose
+    /// sphere, at the body's centre for this pass, no camera in <paramref name="views"/> can see;
     /// only once its own distance in the sphere was worked out and nothing it rests on moved since
     /// against the body.
     /// </summary>
@@ -69,7 +72,7 @@ public sealed partial class MeshRenderer
         if (moverVersion != version)
         {
             RenderPose.FindSource(Transform, ref poseSource);
-            mover = poseSource is { Anchor: { } a, Source: { } s } ? world.MoverOf(a, s) : null;
+            mover = poseSource is { Anchor: { } a, Source: { } s } ? world.MoverOf(a, s) : ownBound ??= new MoverBound(Transform, null);
             moverVersion = version;
             reachKept = false;
         }
@@ -95,7 +98,9 @@ public sealed partial class MeshRenderer
     /// its body's centre, unless that still holds.</summary>
     internal void KeepReach(int pass)
     {
-        if (mover is null || mesh is null || !poseSource.FromSource)
+        // Drawn at its own transform's pose, or at the blended pose of the source it moves with.
+        var own = mover?.Source is null;
+        if (mover is null || mesh is null || (!own && !poseSource.FromSource))
         {
             reachKept = false;
             return;
@@ -110,7 +115,7 @@ public sealed partial class MeshRenderer
         var e = mesh.Bounds.Extents;
         var spread = e.X * new Vector3(m.M11, m.M12, m.M13).Length() + e.Y * new Vector3(m.M21, m.M22, m.M23).Length()
             + e.Z * new Vector3(m.M31, m.M32, m.M33).Length();
-        var reach = Vector3.Distance(framePoseBounds.Center, poseSource.SourcePosition) + spread;
+        var reach = Vector3.Distance(framePoseBounds.Center, own ? m.Translation : poseSource.SourcePosition) + spread;
         if (!float.IsFinite(reach))
         {
             reachKept = false;

@@ -8,16 +8,17 @@ namespace ThrottleCity.Engine.Rendering;
 /// A sphere around everything drawn under one pose source (a moving body and its parts): centred on
 /// the source's blended position, as wide as the farthest box of its renderers from it. Those
 /// distances hold however the body turns and moves, so a frame needs only the centre to know that
-/// no camera can see any of them, before working out a single part's pose.
+/// no camera can see any of them, before working out a single part's pose. Without a source it is
+/// one renderer's own, centred on its transform's position (a turning sign, a spinning coin).
 /// </summary>
-internal sealed class MoverBound(Transform anchor, IPoseSource source)
+internal sealed class MoverBound(Transform anchor, IPoseSource? source)
 {
     /// <summary>Room for the rounding of the poses the boxes are worked out from, metres.</summary>
     private const float Margin = 0.5f;
 
     public Transform Anchor { get; } = anchor;
 
-    public IPoseSource Source { get; } = source;
+    public IPoseSource? Source { get; } = source;
 
     /// <summary>The farthest point of any member's box from the centre, metres (only grows until
     /// <see cref="Epoch"/> moves on).</summary>
@@ -50,6 +51,12 @@ internal sealed class MoverBound(Transform anchor, IPoseSource source)
             scale = s;
             Radius = 0f;
             Epoch++;
+        }
+        if (Source is null)
+        {
+            blended = true;
+            center = Anchor.Position;
+            return;
         }
         blended = Source.HasInterpolatedPose;
         if (blended)

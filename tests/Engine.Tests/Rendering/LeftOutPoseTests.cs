@@ -12,7 +12,8 @@ public class LeftOutPoseTests
     private const int Traffic = 3;
 
     /// <summary>
-    /// Bodies with parts (on the body, under it, two levels under it) drive across a chase view with
+    /// Bodies with parts (on the body, under it, two levels under it), and an object with spinning parts
+    /// and no body, drive across a chase view with
     /// a short reach for one layer and a small top-down view, between physics steps. Meanwhile parts
     /// of bodies out of every view are moved into view against their body, a body is scaled up and a
     /// part's mesh swapped for a far larger one. Every frame, what each camera saw must be what the
@@ -56,6 +57,9 @@ public class LeftOutPoseTests
         var glider = scene.CreateObject("glider", null, new Vector3(-60f, 0f, 20f));
         glider.AddComponent<Glide>();
         bodies.Add(glider);
+        // Nothing above it is a pose source: each renderer is drawn at its own transform's pose.
+        var spinner = scene.CreateObject("spinner", null, new Vector3(-20f, 0f, 10f));
+        bodies.Add(spinner);
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -78,6 +82,7 @@ public class LeftOutPoseTests
         var leftOut = 0;
         var changes = 0;
         var allLeftOut = new HashSet<SceneObject>();
+        var everLeftOut = new HashSet<SceneObject>();
         for (var frame = 0; frame < 160; frame++)
         {
             // Out of every view (far to the left, behind, or past the reach), once each has been left out.
@@ -105,12 +110,18 @@ public class LeftOutPoseTests
                         break;
                 }
             }
-            glider.Transform.SetPositionAndRotation(glider.Transform.Position + new Vector3(0.05f, 0f, 0f),
-                glider.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.02f));
+            foreach (var (o, speed) in new[] { (glider, 0.05f), (spinner, 0.15f) })
+            {
+                o.Transform.SetPositionAndRotation(o.Transform.Position + new Vector3(speed, 0f, 0f),
+                    o.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.02f));
+            }
+            var wheel = spinner.Transform.Find("side")!;
+            wheel.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
             rig.Host.Step(1, 0.013f);
             leftOut += parts.Count(p => p.PoseLeftOut);
             allLeftOut.Clear();
             allLeftOut.UnionWith(bodies.Where(b => b.GetComponentsInChildren<MeshRenderer>().All(p => p.PoseLeftOut)));
+            everLeftOut.UnionWith(allLeftOut);
             foreach (var cam in world.Cameras)
             {
                 var frustum = cam.GetFrustum();
@@ -127,6 +138,8 @@ public class LeftOutPoseTests
         }
         // The mechanism was at work, and each change came while its body was left out.
         Assert.True(leftOut > 500, $"only {leftOut} poses left out");
+        Assert.Contains(spinner, everLeftOut);
+        Assert.Contains(spinner.GetComponent<MeshRenderer>(), chase.VisibleMovingRenderers);
         Assert.Equal(4, changes);
         Assert.True(chase.VisibleMovingRenderers.Count > 0);
     }
