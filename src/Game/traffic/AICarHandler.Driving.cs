@@ -19,8 +19,8 @@ public partial class AICarHandler
     /// </summary>
     public const float LaneReachDistance = 5f;
 
-    /// <summary>The navigation path each leg of a drive back is worked out into.</summary>
-    private NavMeshPath? legPath;
+    /// <summary>The navigation path each leg of a drive back is worked out into, made with the car.</summary>
+    private readonly NavMeshPath legPath = new();
 
     /// <summary>
     /// Follows the rejoin waypoints: one navigation path per waypoint, steering at its corners in
@@ -54,7 +54,7 @@ public partial class AICarHandler
             SkipPassedWaypoints(rb.Position);
             // One path object a car, emptied for each leg: a new one made three objects a leg. The
             // aim kept for the last leg's corner is dropped with the old corners.
-            var leg = legPath ??= new NavMeshPath();
+            var leg = legPath;
             leg.ClearCorners();
             aimPath = null;
             data.Path = leg;
