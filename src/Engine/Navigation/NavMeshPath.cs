@@ -8,7 +8,16 @@ namespace ThrottleCity.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshPath
 {
-    private readonly List<Vector3> corners = [];
+    private readonly List<Vector3> corners;
+
+    public NavMeshPath()
+        : this(0)
+    {
+    }
+
+    /// <summary>A path with room for <paramref name="corners"/> corners before its list grows:
+    /// one kept and reused for paths of about that many corners allocates nothing in play.</summary>
+    public NavMeshPath(int corners) => this.corners = new List<Vector3>(corners);
 
     public IReadOnlyList<Vector3> Corners => corners;
 

@@ -19,8 +19,9 @@ public partial class AICarHandler
     /// </summary>
     public const float LaneReachDistance = 5f;
 
-    /// <summary>The navigation path each leg of a drive back is worked out into, made with the car.</summary>
-    private readonly NavMeshPath legPath = new();
+    /// <summary>The navigation path each leg of a drive back is worked out into, made with the car
+    /// with room for the corners of a usual leg.</summary>
+    private readonly NavMeshPath legPath = new(AICarVehicleData.UsualWaypoints);
 
     /// <summary>
     /// Follows the rejoin waypoints: one navigation path per waypoint, steering at its corners in

@@ -55,8 +55,9 @@ public partial class AICarHandler : Behaviour
 
     public AICarInputs Inputs = new();
 
-    /// <summary>One entry per obstacle cast: hit distance in metres, or −1 for no hit.</summary>
-    public List<float> RaycastHitDistance = [];
+    /// <summary>One entry per obstacle cast: hit distance in metres, or −1 for no hit. Made with
+    /// room for the default fan's four casts, filled at the car's first cast.</summary>
+    public List<float> RaycastHitDistance = new(4);
 
     public int CurRaycastId;
 

@@ -10,8 +10,12 @@ public class AICarVehicleData
     /// <summary>Navigation path to the current waypoint.</summary>
     public NavMeshPath? Path { get; set; }
 
+    /// <summary>Room made with each car for waypoints (and a leg's corners), so a usual way back
+    /// does not grow its lists in play.</summary>
+    public const int UsualWaypoints = 16;
+
     /// <summary>The rejoin waypoints, world space.</summary>
-    public List<Vector3> GeneratedPath = [];
+    public List<Vector3> GeneratedPath = new(UsualWaypoints);
 
     public int CurPathId = 0;
 
