@@ -7,13 +7,15 @@ namespace ThrottleCity.Desktop;
 /// A label's runs broken into lines: at line breaks, and between words where a line would pass
 /// <c>maxWidth</c> pixels. Each piece keeps its run's colour and its x offset in the line.
 /// Kept per label and rebuilt in place when its text, size or width changes, so a label whose
-/// text changes every frame (a speed readout) allocates nothing once its lines exist; a piece
-/// that is a whole run reuses the run's string.
+/// text changes (a speed readout, a pickup count) allocates nothing once its lines exist: a piece
+/// is a stretch of its run's string, measured and drawn from there, and made a string of its own
+/// only when asked for as one (<see cref="Piece.Text"/>).
 /// </summary>
 public sealed class TextLayout
 {
-    // Made with room for a few lines, so a layout made before its label is shown grows no list then.
-    private readonly List<Line> spareLines = new(4);
+    // Made with room for a few lines and one line made, so a layout made before its label is
+    // shown makes nothing when it is.
+    private readonly List<Line> spareLines = new(4) { new Line() };
     private IReadOnlyList<TextRun>? runs;
     private int runsVersion;
     private float size;
@@ -31,8 +33,14 @@ public sealed class TextLayout
         return layout;
     }
 
-    /// <summary>Lays out <paramref name="newRuns"/> again, reusing this layout's lines.</summary>
-    public void Rebuild(IReadOnlyList<TextRun> newRuns, int version, float newSize, float newMaxWidth, Func<string, float, float> measure)
+    /// <summary>Lays out <paramref name="newRuns"/> again, reusing this layout's lines; measures
+    /// each piece as a string of its own.</summary>
+    public void Rebuild(IReadOnlyList<TextRun> newRuns, int version, float newSize, float newMaxWidth, Func<string, float, float> measure) =>
+        Rebuild(newRuns, version, newSize, newMaxWidth, (ReadOnlySpan<char> text, float size) => measure(text.ToString(), size));
+
+    /// <summary>Lays out <paramref name="newRuns"/> again, reusing this layout's lines; measures
+    /// each piece where it stands in its run.</summary>
+    public void Rebuild(IReadOnlyList<TextRun> newRuns, int version, float newSize, float newMaxWidth, Func<ReadOnlySpan<char>, float, float> measure)
     {
         (runs, runsVersion, size, maxWidth) = (newRuns, version, newSize, newMaxWidth);
         foreach (var old in Lines)
@@ -46,16 +54,17 @@ public sealed class TextLayout
         {
             var run = newRuns[r];
             var at = 0;
-            while (NextToken(run.Text, ref at) is { } token)
+            while (NextToken(run.Text, ref at, out var start))
             {
-                if (token == "\n")
+                var token = run.Text.AsSpan(start, at - start);
+                if (token is "\n")
                 {
                     Lines.Add(line);
                     line = NextLine();
                     continue;
                 }
                 var width = measure(token, size);
-                var blank = string.IsNullOrWhiteSpace(token);
+                var blank = token.IsWhiteSpace();
                 if (!blank && line.Pieces.Count > 0 && line.Width + width > maxWidth)
                 {
                     line.TrimTrailingBlank();
@@ -66,7 +75,7 @@ public sealed class TextLayout
                 {
                     continue;
                 }
-                line.Pieces.Add(new Piece(token, run.Color, line.Width));
+                line.Pieces.Add(new Piece(run.Text, start, at - start, run.Color, line.Width));
                 line.Width += width;
                 line.LastWidth = width;
             }
@@ -85,18 +94,19 @@ public sealed class TextLayout
         return line;
     }
 
-    /// <summary>The next word, run of spaces or single line break from <paramref name="at"/>; null at the end.</summary>
-    private static string? NextToken(string text, ref int at)
+    /// <summary>The next word, run of spaces or single line break from <paramref name="at"/>, from
+    /// <paramref name="start"/> up to the new <paramref name="at"/>; false at the end.</summary>
+    private static bool NextToken(string text, ref int at, out int start)
     {
+        start = at;
         if (at >= text.Length)
         {
-            return null;
+            return false;
         }
-        var start = at;
         if (text[at] == '\n')
         {
             at++;
-            return "\n";
+            return true;
         }
         var white = char.IsWhiteSpace(text[at]);
         at++;
@@ -104,7 +114,7 @@ public sealed class TextLayout
         {
             at++;
         }
-        return start == 0 && at == text.Length ? text : text[start..at];
+        return true;
     }
 
     public sealed class Line
@@ -125,7 +135,7 @@ public sealed class TextLayout
 
         internal void TrimTrailingBlank()
         {
-            if (Pieces.Count > 0 && string.IsNullOrWhiteSpace(Pieces[^1].Text))
+            if (Pieces.Count > 0 && Pieces[^1].Span.IsWhiteSpace())
             {
                 Pieces.RemoveAt(Pieces.Count - 1);
                 Width -= LastWidth;
@@ -133,5 +143,13 @@ public sealed class TextLayout
         }
     }
 
-    public readonly record struct Piece(string Text, ColorRgba Color, float X);
+    /// <summary>Characters <paramref name="Start"/> to <paramref name="Start"/> + <paramref name="Length"/>
+    /// of <paramref name="Source"/>, its run's text.</summary>
+    public readonly record struct Piece(string Source, int Start, int Length, ColorRgba Color, float X)
+    {
+        public ReadOnlySpan<char> Span => Source.AsSpan(Start, Length);
+
+        /// <summary>The piece as a string: its run's own when it is the whole run, else a new one.</summary>
+        public string Text => Start == 0 && Length == Source.Length ? Source : Source.Substring(Start, Length);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Text;
 using Raylib_cs;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.UI;
@@ -17,7 +18,10 @@ public sealed partial class UiRenderer
 
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = [];
     private Font font;
-    private Func<string, float, float>? measure;
+    private Func<ReadOnlySpan<char>, float, float>? measure;
+
+    // A piece's text as the NUL-terminated UTF-8 raylib reads, made in place for each call.
+    private byte[] utf8 = new byte[256];
 
     private void LoadFont(string path)
     {
@@ -56,7 +60,7 @@ public sealed partial class UiRenderer
             foreach (var piece in line.Pieces)
             {
                 // Centre the glyph box in the line so taller line spacing stays even above and below.
-                DrawTextEx(font, piece.Text, new Vector2(MathF.Round(x + piece.X), MathF.Round(y + (lineHeight - size) / 2f)), size, 0f, ToRaylib(piece.Color));
+                DrawPiece(piece, new Vector2(MathF.Round(x + piece.X), MathF.Round(y + (lineHeight - size) / 2f)), size);
             }
             y += lineHeight;
         }
@@ -105,5 +109,32 @@ public sealed partial class UiRenderer
         }
     }
 
-    private float Measure(string text, float size) => MeasureTextEx(font, text, size, 0f).X;
+    private unsafe float Measure(ReadOnlySpan<char> text, float size)
+    {
+        fixed (byte* bytes = Utf8Of(text))
+        {
+            return MeasureTextEx(font, (sbyte*)bytes, size, 0f).X;
+        }
+    }
+
+    private unsafe void DrawPiece(TextLayout.Piece piece, Vector2 at, float size)
+    {
+        fixed (byte* bytes = Utf8Of(piece.Span))
+        {
+            DrawTextEx(font, (sbyte*)bytes, at, size, 0f, ToRaylib(piece.Color));
+        }
+    }
+
+    // The same bytes raylib's own string overloads pass (UTF-8, a lone surrogate as U+FFFD).
+    private byte[] Utf8Of(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < needed)
+        {
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        }
+        var length = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+        return utf8;
+    }
 }
