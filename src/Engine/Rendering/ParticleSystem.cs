@@ -80,6 +80,11 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
     /// <summary>The live particles, in no particular order.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
+    /// <summary>Particles the system expects to hold at once (a steady emission's rate times its
+    /// lifetime); its first store has room for them, up to <see cref="MaxParticles"/>, so a
+    /// system that is often that full grows no store while it plays. 0: room for a few.</summary>
+    public int ExpectedParticles { get; set; }
+
     /// <summary>Capacity of the particle store; changing it keeps the live particles that fit.</summary>
     public int MaxParticles
     {
@@ -183,7 +188,7 @@ public sealed partial class ParticleSystem : Behaviour, ISceneMember
     {
         if (particles.Length == 0 && !IsDestroyed)
         {
-            particles = ParticleStores.Rent(StoreFor(0));
+            particles = ParticleStores.Rent(StoreFor(ExpectedParticles));
         }
     }
 

@@ -73,6 +73,8 @@ public sealed class BikeAssets
             p.EmitRadius = 0.1f;
             p.GravityModifier = -0.05f;
             p.MaxParticles = 80;
+            // A skid keeps a second's emission alive: its store holds that from the start.
+            p.ExpectedParticles = (int)MathF.Ceiling(p.EmissionRate * p.StartLifetime) + 1;
         });
     }
 }
