@@ -78,7 +78,10 @@ public sealed partial class DesktopHost(App app, Options options)
             audio.Sync(audioSystem);
 
             BeginDrawing();
-            ClearBackground(ClearColor());
+            if (!sceneRenderer.ClearsWindow(app))
+            {
+                ClearBackground(ClearColor());
+            }
             sceneRenderer.Render(app, width, height);
             uiRenderer.Draw(app.Scene, new Vector2(width, height), sceneRenderer);
             while (shotsTaken < options.Shots.Count && clock.Elapsed + dt >= options.Shots[shotsTaken].At - 1e-6)

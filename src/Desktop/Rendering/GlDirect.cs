@@ -86,6 +86,37 @@ internal static partial class GlDirect
         }
     }
 
+    private const int ColorBufferBit = 0x4000;
+    private const int DepthBufferBit = 0x0100;
+    private const int StencilBufferBit = 0x0400;
+
+    /// <summary>
+    /// Clears the bound picture's colour and depth, as raylib's clear does, and its stencil with
+    /// them (nothing draws with it): a software rasteriser clears a depth buffer that shares its
+    /// words with a stencil one word at a time, reading each, when the stencil is to be kept, and
+    /// fills the words whole when both go.
+    /// </summary>
+    public static void ClearAll()
+    {
+        if (missing)
+        {
+            Rlgl.ClearScreenBuffers();
+            return;
+        }
+        try
+        {
+            GlClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            missing = true;
+            Rlgl.ClearScreenBuffers();
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(int mask);
+
     [LibraryImport("libGL.so.1", EntryPoint = "glBufferData")]
     private static unsafe partial void BufferData(int target, nint size, void* data, int usage);
 

@@ -34,7 +34,7 @@ internal sealed class ScaledView : IDisposable
         }
         Raylib.BeginTextureMode(target);
         Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
+        GlDirect.ClearAll();
     }
 
     /// <summary>Ends the picture and stretches it over the whole window.</summary>

@@ -246,7 +246,7 @@ public sealed partial class SceneRenderer
                 // placement of this moment.
                 var (r0, g0, b0, a0) = light.Settings.SkyHorizonColor.ToBytes();
                 Rlgl.ClearColor(r0, g0, b0, a0);
-                Rlgl.ClearScreenBuffers();
+                GlDirect.ClearAll();
                 skyProjection = Rlgl.GetMatrixProjection();
                 skyModelView = Rlgl.GetMatrixModelview();
                 skySize = new Vector2(width, height);
@@ -254,12 +254,12 @@ public sealed partial class SceneRenderer
             case CameraClear.SolidColor:
                 var (r, g, b, a) = cam.ClearColor.ToBytes();
                 Rlgl.ClearColor(r, g, b, a);
-                Rlgl.ClearScreenBuffers();
+                GlDirect.ClearAll();
                 break;
             case CameraClear.DepthOnly:
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
+                GlDirect.ClearAll();
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }

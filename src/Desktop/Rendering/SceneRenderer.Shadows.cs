@@ -57,7 +57,7 @@ public sealed partial class SceneRenderer
         var floor = LowestReceiver(cam);
 
         Raylib.BeginTextureMode(shadowMap.Target);
-        Rlgl.ClearScreenBuffers();
+        GlDirect.ClearAll();
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(shadowMap.LightViewProjection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);

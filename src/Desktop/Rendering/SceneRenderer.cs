@@ -130,6 +130,29 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether <see cref="Render"/> will clear the whole window by itself this frame: a window
+    /// camera of the scene clears it to the sky or a colour, at full scale (a scaled picture
+    /// leaves the window's depth as it was). A clear of the window before it would then be
+    /// wasted: a software rasteriser writes out every pixel of it.
+    /// </summary>
+    public bool ClearsWindow(App app)
+    {
+        if (disposed || QualitySettings.Of(app).RenderScale < 1f || app.Scene.GetSystem<RenderWorld>() is not { } world)
+        {
+            return false;
+        }
+        world.SortedCameras(cameras);
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is null && cam.ClearMode is CameraClear.Sky or CameraClear.SolidColor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The picture a camera with this target drew this frame, for the UI to show
     /// (upside down, as raylib render textures are: draw it with a negative source height).</summary>
     public RenderTexture2D? GetTargetTexture(RenderTarget target) =>

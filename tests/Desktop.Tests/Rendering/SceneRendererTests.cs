@@ -186,6 +186,31 @@ public sealed class SceneRendererTests(WindowFixture window) : IDisposable
         static float Brightness(Color c) => c.R + c.G + c.B;
     }
 
+    [Fact]
+    public void The_window_is_left_to_the_renderer_to_clear_only_when_a_window_camera_clears_all_of_it()
+    {
+        (string Setup, Action<RenderTestScene> Change, bool Clears)[] cases =
+        [
+            ("a sky camera", _ => { }, true),
+            ("a solid colour camera", s => s.Camera.ClearMode = CameraClear.SolidColor, true),
+            ("a depth-only camera", s => s.Camera.ClearMode = CameraClear.DepthOnly, false),
+            ("a camera drawing into a picture", s => s.Camera.TargetTexture = new RenderTarget(64, 64), false),
+            ("no live camera", s => s.Camera.Enabled = false, false),
+            ("a picture at 0.7 scale", s => QualitySettings.Of(s.App).SetRenderScale(0.7f), false),
+            ("a depth-only camera over a sky one", s => s.App.Scene.CreateObject("Top").AddComponent<Camera>(c =>
+            {
+                c.ClearMode = CameraClear.DepthOnly;
+                c.Depth = 1f;
+            }), true),
+        ];
+        foreach (var (setup, change, clears) in cases)
+        {
+            var s = new RenderTestScene();
+            change(s);
+            Assert.True(renderer.ClearsWindow(s.App) == clears, setup);
+        }
+    }
+
     [WindowFact]
     public void Static_renderers_merge_into_a_few_draws_with_each_material_colour_kept()
     {
