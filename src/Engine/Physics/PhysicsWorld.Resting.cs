@@ -56,10 +56,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Puts the stirred bodies back among the awake ones by body order (both lists sorted, merged from the back).</summary>
     private void MergeStirred()
     {
-        if (stirred.Count > 1)
-        {
-            stirred.Sort(ByBodyOrder);
-        }
+        SortStirred();
         var a = awake.Count - 1;
         var s = stirred.Count - 1;
         for (var i = 0; i <= s; i++)
@@ -78,6 +75,29 @@ public sealed partial class PhysicsWorld
             }
         }
         stirred.Clear();
+    }
+
+    // A few bodies are stirred at a time: they are put in order by insertion. The runtime's sort
+    // made 128 B of its own at its first call, in play.
+    private const int InsertionSortMost = 32;
+
+    private void SortStirred()
+    {
+        if (stirred.Count > InsertionSortMost)
+        {
+            stirred.Sort(ByBodyOrder);
+            return;
+        }
+        for (var i = 1; i < stirred.Count; i++)
+        {
+            var rb = stirred[i];
+            var j = i - 1;
+            for (; j >= 0 && stirred[j].BodyOrder > rb.BodyOrder; j--)
+            {
+                stirred[j + 1] = stirred[j];
+            }
+            stirred[j + 1] = rb;
+        }
     }
 
     private void AddAwake(Rigidbody rb)
