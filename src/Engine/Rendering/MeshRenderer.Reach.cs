@@ -14,8 +14,6 @@ public sealed partial class MeshRenderer
     /// worked out from: the sphere's epoch, the local poses in between, the mesh and its bounds.</summary>
     private MoverBound? mover;
 
-    /// <summary>This renderer's own sphere, for when nothing above it is a pose source.</summary>
-    private MoverBound? ownBound;
     private int moverVersion;
     private bool reachKept;
     private int reachEpoch;
@@ -48,8 +46,21 @@ public sealed partial class MeshRenderer
     /// without working out its pose; <see cref="LeftOutSphere"/> then holds its box.</summary>
     public bool PoseLeftOut => poseLeft;
 
-    /// <summary>While <see cref="PoseLeftOut"/>: a sphere that holds its box at this frame's pose.</summary>
-    public (Vector3 Center, float Radius) LeftOutSphere => mover!.Sphere;
+    /// <summary>While <see cref="PoseLeftOut"/>: a sphere that holds its box at this frame's pose
+    /// (all space once it left the moving renderers).</summary>
+    public (Vector3 Center, float Radius) LeftOutSphere => mover?.Sphere ?? (Vector3.Zero, float.PositiveInfinity);
+
+    /// <summary>Gives its sphere back on leaving the moving renderers; it takes one again on coming back.</summary>
+    internal void DropMover(RenderWorld world)
+    {
+        if (mover is not null)
+        {
+            world.GiveBack(mover);
+            mover = null;
+        }
+        moverVersion = 0;
+        reachKept = false;
+    }
 
     private void TakeLeftPose()
     {
@@ -72,7 +83,11 @@ public sealed partial class MeshRenderer
         if (moverVersion != version)
         {
             RenderPose.FindSource(Transform, ref poseSource);
-            mover = poseSource is { Anchor: { } a, Source: { } s } ? world.MoverOf(a, s) : ownBound ??= new MoverBound(Transform, null);
+            if (mover is not null)
+            {
+                world.GiveBack(mover);
+            }
+            mover = poseSource is { Anchor: { } a, Source: { } s } ? world.TakeMover(a, s) : world.TakeMover(Transform, null);
             moverVersion = version;
             reachKept = false;
         }

@@ -11,14 +11,17 @@ namespace ThrottleCity.Engine.Rendering;
 /// no camera can see any of them, before working out a single part's pose. Without a source it is
 /// one renderer's own, centred on its transform's position (a turning sign, a spinning coin).
 /// </summary>
-internal sealed class MoverBound(Transform anchor, IPoseSource? source)
+internal sealed class MoverBound
 {
     /// <summary>Room for the rounding of the poses the boxes are worked out from, metres.</summary>
     private const float Margin = 0.5f;
 
-    public Transform Anchor { get; } = anchor;
+    public Transform Anchor { get; private set; } = null!;
 
-    public IPoseSource? Source { get; } = source;
+    public IPoseSource? Source { get; private set; }
+
+    /// <summary>The renderers that hold it (the render world takes it back at none).</summary>
+    public int Members { get; set; }
 
     /// <summary>The farthest point of any member's box from the centre, metres (only grows until
     /// <see cref="Epoch"/> moves on).</summary>
@@ -35,6 +38,18 @@ internal sealed class MoverBound(Transform anchor, IPoseSource? source)
     private bool decidedOut;
 
     public void Grow(float radius) => Radius = MathF.Max(Radius, radius);
+
+    /// <summary>Starts over around <paramref name="anchor"/>'s pose source (or the renderer on it
+    /// alone): no distance of a member before holds.</summary>
+    public void Bind(Transform anchor, IPoseSource? source)
+    {
+        Anchor = anchor;
+        Source = source;
+        Radius = 0f;
+        Epoch++;
+        scale = new Vector3(float.NaN);
+        pass = 0;
+    }
 
     /// <summary>Takes the anchor's scale and the source's centre once in visibility pass <paramref name="frame"/>.</summary>
     public void Refresh(int frame)

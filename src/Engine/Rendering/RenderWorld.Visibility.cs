@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using ThrottleCity.Engine.Core;
 using ThrottleCity.Engine.Mathematics;
 
@@ -28,20 +27,6 @@ public sealed partial class RenderWorld
     /// <summary>The cameras' views of this pass, and the passes so far.</summary>
     private readonly List<CameraView> views = [];
     private int passes;
-
-    /// <summary>The sphere of everything drawn under each pose source's anchor.</summary>
-    private readonly ConditionalWeakTable<Transform, MoverBound> movers = [];
-
-    /// <summary>The shared sphere of the renderers under <paramref name="anchor"/>'s pose source.</summary>
-    internal MoverBound MoverOf(Transform anchor, IPoseSource source)
-    {
-        if (!movers.TryGetValue(anchor, out var m) || m.Source != source)
-        {
-            m = new MoverBound(anchor, source);
-            movers.AddOrUpdate(anchor, m);
-        }
-        return m;
-    }
 
     /// <summary>The layer of a renderer without anything to draw.</summary>
     private const int NotDrawn = -1;
@@ -166,6 +151,7 @@ public sealed partial class RenderWorld
             last.MovingIndex = r.MovingIndex;
             moving.RemoveAt(moving.Count - 1);
             r.MovingIndex = -1;
+            r.DropMover(this);
         }
     }
 }

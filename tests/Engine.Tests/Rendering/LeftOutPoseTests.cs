@@ -15,10 +15,10 @@ public class LeftOutPoseTests
     /// Bodies with parts (on the body, under it, two levels under it), and an object with spinning parts
     /// and no body, drive across a chase view with
     /// a short reach for one layer and a small top-down view, between physics steps. Meanwhile parts
-    /// of bodies out of every view are moved into view against their body, a body is scaled up and a
-    /// part's mesh swapped for a far larger one. Every frame, what each camera saw must be what the
-    /// full test of every renderer at its freshly worked out pose gives, and every pose read (also of
-    /// the parts the pass left out) must be that pose to the bit.
+    /// of bodies out of every view are moved into view against their body, a body is scaled up, a
+    /// part's mesh swapped for a far larger one, and parts are put out of sight and back. Every frame,
+    /// what each camera saw must be what the full test of every renderer at its freshly worked out
+    /// pose gives, and every pose read (also of the parts the pass left out) must be that pose to the bit.
     /// </summary>
     [Fact]
     public void What_the_cameras_see_and_every_pose_read_equal_the_full_pass_while_bodies_out_of_view_are_left_out()
@@ -117,6 +117,15 @@ public class LeftOutPoseTests
             }
             var wheel = spinner.Transform.Find("side")!;
             wheel.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+            // Parts put out of sight and back give their spheres back and take them again.
+            if (frame % 20 == 10)
+            {
+                var off = frame % 40 == 10;
+                foreach (var p in parts.Take(36).Where((p, k) => k % 5 == frame / 40 % 5))
+                {
+                    p.ForceRenderingOff = off;
+                }
+            }
             rig.Host.Step(1, 0.013f);
             leftOut += parts.Count(p => p.PoseLeftOut);
             allLeftOut.Clear();
@@ -126,11 +135,11 @@ public class LeftOutPoseTests
             {
                 var frustum = cam.GetFrustum();
                 var eye = RenderPose.Matrix(cam.Transform).Translation;
-                var expected = parts.Where(p => cam.Sees(frustum, p.WorldBounds(RenderPose.Matrix(p.Transform)), p.SceneObject.Layer, eye));
+                var expected = parts.Where(p => !p.ForceRenderingOff && cam.Sees(frustum, p.WorldBounds(RenderPose.Matrix(p.Transform)), p.SceneObject.Layer, eye));
                 Assert.True(Names(expected) == Names(cam.VisibleMovingRenderers),
                     $"frame {frame}, {cam.SceneObject.Name}: saw {Names(cam.VisibleMovingRenderers)} instead of {Names(expected)}");
             }
-            foreach (var p in parts)
+            foreach (var p in parts.Where(p => !p.ForceRenderingOff))
             {
                 var fresh = RenderPose.Matrix(p.Transform);
                 Assert.True(fresh == p.FramePose && p.WorldBounds(fresh) == p.FramePoseBounds, $"frame {frame}: {Name(p)} at {p.FramePose} instead of {fresh}");
