@@ -8,8 +8,9 @@ public sealed partial class RenderWorld
     private readonly Dictionary<Transform, MoverBound> movers = [];
 
     /// <summary>Spheres no renderer holds, for the next: traffic coming back into play from far
-    /// away makes none.</summary>
-    private readonly Stack<MoverBound> spareMovers = new();
+    /// away makes none. Room for a street's worth given back at once: the stack grew in play when
+    /// a picked-up coin gave the first one back.</summary>
+    private readonly Stack<MoverBound> spareMovers = new(64);
 
     /// <summary>The sphere a moving renderer under <paramref name="anchor"/>'s pose source shares with
     /// the others there, or one of its own without a source; give it back with <see cref="GiveBack"/>.</summary>
