@@ -57,11 +57,7 @@ internal static class CityRenderBench
             app.Update(1f / 60f);
             var t1 = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
-            // As the game's host: the window camera's own clear covers the window.
-            if (!renderer.ClearsWindow(app))
-            {
-                Raylib.ClearBackground(Color.Black);
-            }
+            renderer.ClearWindowFirst(app, Color.Black);
             renderer.Render(app, 1280, 720);
             var t2 = clock.Elapsed.TotalSeconds;
             if (screenshot is not null && f == warmup + frames - 1)

@@ -92,11 +92,7 @@ internal static class PlayToCityBench
     {
         app.Update(1f / 60f);
         Raylib.BeginDrawing();
-        // As the game's host: the window camera's own clear covers the window.
-        if (!renderer.ClearsWindow(app))
-        {
-            Raylib.ClearBackground(Color.Black);
-        }
+        renderer.ClearWindowFirst(app, Color.Black);
         renderer.Render(app, 1280, 720);
         ui.Draw(app.Scene, new Vector2(1280f, 720f), renderer);
         Raylib.EndDrawing();

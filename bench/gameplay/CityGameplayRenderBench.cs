@@ -85,11 +85,7 @@ internal static class CityGameplayRenderBench
             allocs.Charge("app update (engine and game)");
             var t1 = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
-            // As the game's host: the window camera's own clear covers the window.
-            if (!renderer.ClearsWindow(city.App))
-            {
-                Raylib.ClearBackground(Color.Black);
-            }
+            renderer.ClearWindowFirst(city.App, Color.Black);
             renderer.Render(city.App, width, height);
             allocs.Charge("scene renderer");
             var t2 = clock.Elapsed.TotalSeconds;

@@ -59,11 +59,7 @@ internal sealed class ScaleFrames(RidingCity city, BenchTraffic traffic, SceneRe
             if (renderer is not null)
             {
                 Raylib.BeginDrawing();
-                // As the game's host: the window camera's own clear covers the window.
-                if (!renderer.ClearsWindow(city.App))
-                {
-                    Raylib.ClearBackground(Color.Black);
-                }
+                renderer.ClearWindowFirst(city.App, Color.Black);
                 renderer.Render(city.App, 1280, 720);
                 ui!.Draw(city.App.Scene, Screen, renderer);
                 if (screenshot is not null && f == warmup + frames - 1)

@@ -78,10 +78,7 @@ public sealed partial class DesktopHost(App app, Options options)
             audio.Sync(audioSystem);
 
             BeginDrawing();
-            if (!sceneRenderer.ClearsWindow(app))
-            {
-                ClearBackground(ClearColor());
-            }
+            sceneRenderer.ClearWindowFirst(app, ClearColor());
             sceneRenderer.Render(app, width, height);
             uiRenderer.Draw(app.Scene, new Vector2(width, height), sceneRenderer);
             while (shotsTaken < options.Shots.Count && clock.Elapsed + dt >= options.Shots[shotsTaken].At - 1e-6)

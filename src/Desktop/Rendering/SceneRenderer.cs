@@ -153,6 +153,16 @@ public sealed partial class SceneRenderer : IDisposable
         return false;
     }
 
+    /// <summary>Clears the window to <paramref name="color"/> before the scene is drawn, unless
+    /// <see cref="Render"/> will clear all of it itself (<see cref="ClearsWindow"/>).</summary>
+    public void ClearWindowFirst(App app, Color color)
+    {
+        if (!ClearsWindow(app))
+        {
+            Raylib.ClearBackground(color);
+        }
+    }
+
     /// <summary>The picture a camera with this target drew this frame, for the UI to show
     /// (upside down, as raylib render textures are: draw it with a negative source height).</summary>
     public RenderTexture2D? GetTargetTexture(RenderTarget target) =>
